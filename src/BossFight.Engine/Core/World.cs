@@ -1,0 +1,379 @@
+using BossFight.Engine.Animation;
+using BossFight.Engine.Audio;
+using BossFight.Engine.Graphics;
+using BossFight.Engine.Input;
+using BossFight.Engine.Physics;
+using BossFight.Engine.Sequences;
+using BossFight.Engine.Services;
+using BossFight.Engine.Storage;
+using BossFight.Engine.Tweens;
+using BossFight.Engine.UI;
+using Camera = BossFight.Engine.Input.Camera;
+
+namespace BossFight.Engine;
+
+/// <summary>
+/// One running game. Frame order: input, start handlers, per-frame handlers, tweens, contacts,
+/// timed sequences whose wait is over, button presses, deferred destruction, store flush, pending scene load.
+/// Class-wide accessors of the game resolve through <see cref="Current"/>, the world stepping on this thread.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<SceneDefinition> definitions = new();
+    private readonly List<Component> components = new(1024);
+    private readonly List<Component> pendingStarts = new(256);
+    private readonly List<Component> constructionQueue = new(256);
+    private readonly List<GameObject> destroyQueue = new(64);
+    private readonly List<GameObject> destroyScratch = new(64);
+    private readonly Dictionary<Type, Component> singletons = new();
+    private readonly List<GameObject> survivors = new();
+    private int constructionDepth;
+    private SceneDefinition? pendingLoad;
+    private bool componentsDirty;
+
+    public World(WorldServices? services = null)
+    {
+        services ??= new WorldServices();
+        Store = services.Store;
+        Audio = services.Audio;
+        Ads = services.Ads;
+        Device = services.Device;
+        Random = services.Random;
+        Log = services.Log;
+        Clock = new Clock(services.UtcNow);
+        Sequences = new SequenceScheduler(this);
+        Tweens = new TweenRunner(this);
+        Contacts = new ContactSystem(this);
+        Input = new InputState();
+        Ui = new UiSystem(this);
+        current ??= this;
+    }
+
+    /// <summary>The world running on this thread (the last one entered or stepped here).</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
+    public static World? CurrentOrNull => current;
+
+    public Clock Clock { get; }
+    public IProfileStore Store { get; }
+    public IAudioBackend Audio { get; }
+    public IAdService Ads { get; }
+    public IDeviceServices Device { get; }
+    public IRandom Random { get; set; }
+    public ILog Log { get; }
+    public SequenceScheduler Sequences { get; }
+    public TweenRunner Tweens { get; }
+    public ContactSystem Contacts { get; }
+    public InputState Input { get; }
+    public UiSystem Ui { get; }
+    public SpriteLibrary Sprites { get; } = new();
+    public ClipLibrary Clips { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+    public Camera Camera { get; } = new();
+    public Scene? ActiveScene { get; private set; }
+    public IReadOnlyList<SceneDefinition> SceneDefinitions => definitions;
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised after a scene has been built (its creation and activation handlers have run).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Makes this the world that class-wide accessors see on this thread.</summary>
+    public void Enter() => current = this;
+
+    public void RegisterScene(string name, Action<World> build)
+    {
+        if (definitions.Exists(d => d.Name == name)) throw new InvalidOperationException($"Scene '{name}' is registered twice.");
+        definitions.Add(new SceneDefinition(name, definitions.Count, build));
+    }
+
+    public bool HasScene(string name) => definitions.Exists(d => d.Name == name);
+
+    /// <summary>Asks for a scene change; it happens at the end of the current frame.</summary>
+    public void LoadScene(string name) =>
+        pendingLoad = definitions.Find(d => d.Name == name) ?? throw new ArgumentException($"No scene named '{name}'. Known: {string.Join(", ", definitions.ConvertAll(d => d.Name))}.");
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= definitions.Count) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"The build list has {definitions.Count} scenes.");
+        pendingLoad = definitions[buildIndex];
+    }
+
+    public string? PendingSceneName => pendingLoad?.Name;
+
+    /// <summary>Loads a scene at once, outside the frame loop (start-up and tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        ApplyPendingLoad();
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        var previous = current;
+        current = this;
+        try
+        {
+            Clock.Advance(realDelta);
+            MainThread.Drain();
+            Ui.BeginFrame();
+            RunStarts();
+            RunUpdates();
+            Tweens.Step();
+            Contacts.Step();
+            Sequences.Step();
+            Ui.DeliverPresses();
+            FlushDestroyed();
+            Store.FlushIfDirty();
+            if (pendingLoad is not null) ApplyPendingLoad();
+            Input.EndFrame();
+        }
+        finally
+        {
+            current = previous ?? this;
+        }
+    }
+
+    // ---- objects -------------------------------------------------------------------------------
+
+    /// <summary>Creates an active object in the active scene, as a root or under <paramref name="parent"/>.</summary>
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var obj = new GameObject(this, name, ActiveScene);
+        if (parent is null) ActiveScene?.Roots.Add(obj);
+        else obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>Copies a template; its creation and activation handlers run before this returns.</summary>
+    public GameObject Instantiate(Template template, System.Numerics.Vector3 position, Rotation rotation, GameObject? parent = null)
+    {
+        BeginConstruction();
+        GameObject obj;
+        try
+        {
+            obj = CreateObject(template.Name, parent);
+            obj.Transform.SetPositionAndRotation(position, rotation);
+            template.BuildInto(obj);
+            obj.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally
+        {
+            EndConstruction();
+        }
+        return obj;
+    }
+
+    public GameObject Instantiate(Template template) => Instantiate(template, System.Numerics.Vector3.Zero, Rotation.Identity);
+
+    /// <summary>Groups object creation so that creation handlers run once everything in the group is built.</summary>
+    public void BeginConstruction() => constructionDepth++;
+
+    public void EndConstruction()
+    {
+        if (--constructionDepth > 0) return;
+        // Handlers may build further objects; those join the queue and are handled in this same pass.
+        for (var i = 0; i < constructionQueue.Count; i++)
+        {
+            var c = constructionQueue[i];
+            if (c.Destroyed || c.Awoken) continue;
+            c.Awoken = true;
+            c.Awake();
+            if (c.GameObject.ActiveInHierarchy && !c.Destroyed) NotifyEnabled(c);
+        }
+        constructionQueue.Clear();
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        components.Add(c);
+        if (constructionDepth > 0)
+        {
+            constructionQueue.Add(c);
+            return;
+        }
+        c.Awoken = true;
+        c.Awake();
+        if (c.GameObject.ActiveInHierarchy && !c.Destroyed) NotifyEnabled(c);
+    }
+
+    private void NotifyEnabled(Component c)
+    {
+        if (c.EnabledNotified) return;
+        c.EnabledNotified = true;
+        if (!c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStarts.Add(c);
+        }
+        c.OnEnable();
+    }
+
+    internal void OnObjectActivated(GameObject obj)
+    {
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Destroyed || !c.Awoken) continue;
+            NotifyEnabled(c);
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject obj)
+    {
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.EnabledNotified) continue;
+            c.EnabledNotified = false;
+            c.OnDisable();
+        }
+        Sequences.StopOwnedByObject(obj);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    private void FlushDestroyed()
+    {
+        // Destroy handlers may queue more; keep going until the queue is empty.
+        while (destroyQueue.Count > 0)
+        {
+            destroyScratch.Clear();
+            destroyScratch.AddRange(destroyQueue);
+            destroyQueue.Clear();
+            foreach (var obj in destroyScratch) DestroyNow(obj);
+        }
+    }
+
+    private readonly List<GameObject> destroySubtree = new(64);
+
+    private void DestroyNow(GameObject root)
+    {
+        if (root.IsDestroyed) return;
+        destroySubtree.Clear();
+        root.MarkDestroyedRecursive(destroySubtree);
+        foreach (var o in destroySubtree) o.ForceInactiveForDestroy();
+        foreach (var o in destroySubtree)
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.Components)
+            {
+                if (c.Destroyed) continue;
+                c.Destroyed = true;
+                componentsDirty = true;
+                if (c.Awoken) c.OnDestroy();
+            }
+        }
+        root.Transform.DetachFromParentForDestroy();
+        root.Scene?.Roots.Remove(root);
+        survivors.Remove(root);
+    }
+
+    // ---- frame phases --------------------------------------------------------------------------
+
+    private void RunStarts()
+    {
+        var count = pendingStarts.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = pendingStarts[i];
+            if (c.Destroyed || c.Started) continue;
+            if (!c.GameObject.ActiveInHierarchy) { c.StartQueued = false; continue; }
+            c.Started = true;
+            c.Start();
+        }
+        pendingStarts.RemoveRange(0, count);
+    }
+
+    private void RunUpdates()
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Destroyed || !c.Started || !c.EnabledNotified) continue;
+            c.Update();
+        }
+        if (componentsDirty)
+        {
+            components.RemoveAll(static c => c.Destroyed);
+            componentsDirty = false;
+        }
+    }
+
+    internal IReadOnlyList<Component> AllComponents => components;
+
+    // ---- scenes --------------------------------------------------------------------------------
+
+    private void ApplyPendingLoad()
+    {
+        var def = pendingLoad!;
+        pendingLoad = null;
+        var old = ActiveScene;
+        if (old is not null)
+        {
+            foreach (var root in old.Roots.ToArray())
+            {
+                if (root.SurvivesSceneChange) { if (!survivors.Contains(root)) survivors.Add(root); continue; }
+                Destroy(root);
+            }
+            FlushDestroyed();
+            old.IsLoaded = false;
+        }
+        Tweens.Clear();
+        Contacts.Clear();
+        Ui.Clear();
+        var scene = new Scene(def.Name, def.BuildIndex);
+        foreach (var s in survivors)
+        {
+            s.Scene = scene;
+            scene.Roots.Add(s);
+        }
+        ActiveScene = scene;
+        BeginConstruction();
+        try
+        {
+            def.Build(this);
+        }
+        finally
+        {
+            EndConstruction();
+        }
+        scene.IsLoaded = true;
+        SceneLoaded?.Invoke(scene);
+    }
+
+    // ---- class-wide instances ------------------------------------------------------------------
+
+    /// <summary>Registers <paramref name="candidate"/> as the instance of <typeparamref name="T"/> unless a live one exists.</summary>
+    public bool TryRegisterSingleton<T>(T candidate) where T : Component
+    {
+        if (singletons.TryGetValue(typeof(T), out var existing) && !existing.Destroyed) return false;
+        singletons[typeof(T)] = candidate;
+        return true;
+    }
+
+    public T? GetSingleton<T>() where T : Component =>
+        singletons.TryGetValue(typeof(T), out var c) && !c.Destroyed ? (T)c : null;
+
+    /// <summary>The first live component of this type in the active scene, or null.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in components)
+            if (!c.Destroyed && c is T t) return t;
+        return null;
+    }
+
+    public GameObject? Find(string path) => ActiveScene?.Find(path);
+}

@@ -1,0 +1,13 @@
+namespace BossFight.Engine.UI;
+
+/// <summary>
+/// Marks the root of the interface. Its descendants are laid out in reference units: 1920 x 1080, origin at the
+/// centre, y up, scaled to the viewport. They draw after the world, in hierarchy order (later siblings on top).
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    public int SortingOrder { get; set; }
+}

@@ -1,0 +1,20 @@
+using BossFight.Engine;
+using BossFight.Engine.UI;
+
+namespace BossFight.Game.Content;
+
+/// <summary>The battle HUD's widgets that other parts of the scene wire up.</summary>
+public sealed class BattleHud
+{
+    public required GameObject Canvas { get; init; }
+    public required GameObject Root { get; init; }
+    public required Image Portrait { get; init; }
+    public required Image BarHp { get; init; }
+    public required Image BarMana { get; init; }
+    public required Image BarBoss { get; init; }
+    public required Image BossIcon { get; init; }
+    public required Label BossName { get; init; }
+    public required Label CoinLabel { get; init; }
+    public required Button[] SkillButtons { get; init; }
+    public required GameObject Skill4Overlay { get; init; }
+}

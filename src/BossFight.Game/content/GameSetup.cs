@@ -1,0 +1,34 @@
+using BossFight.Engine;
+
+namespace BossFight.Game.Content;
+
+/// <summary>Registers the game's sprites, clips and scenes on a world. The first scene of <see cref="BuildOrder"/> starts the game.</summary>
+public static class GameSetup
+{
+    public const string GamePlay = "GamePlay";
+    public const string Menu = "Menu";
+    public const string SelectLevel = "SelectLevel";
+    public const string Gallery = "Gallery";
+
+    /// <summary>Scene names by build-list position.</summary>
+    public static readonly string[] BuildOrder = { GamePlay, Menu, SelectLevel, Gallery };
+
+    public static void Register(World world)
+    {
+        RegisterSprites(world);
+        RegisterClips(world);
+        world.RegisterScene(GamePlay, GamePlayScene.Build);
+        world.RegisterScene(Menu, PlaceholderScenes.BuildMenu);
+        world.RegisterScene(SelectLevel, PlaceholderScenes.BuildSelectLevel);
+        world.RegisterScene(Gallery, GalleryScene.Build);
+    }
+
+    private static void RegisterSprites(World world)
+    {
+        UiSprites.Register(world.Sprites);
+    }
+
+    private static void RegisterClips(World world)
+    {
+    }
+}

@@ -1,0 +1,45 @@
+namespace BossFight.Game.Core;
+
+/// <summary>Every key of the saved profile with its default. Names are the owning class followed by the field.</summary>
+public static class SavedKeys
+{
+    public const string Coin = "CoinManagernumberCoin";
+    public const int CoinDefault = 100;
+
+    public const string MusicVolume = "SoundManagernumberMusic";
+    public const float MusicVolumeDefault = 1f;
+
+    public const string SoundVolume = "SoundManagernumberSound";
+    public const float SoundVolumeDefault = 1f;
+
+    /// <summary>The level to be played next, 0 to 22.</summary>
+    public const string Level = "SelectManageridLevel";
+    public const int LevelDefault = 0;
+
+    /// <summary>Where the level-select screen last parked its frame.</summary>
+    public const string LevelOld = "SelectManageridLevelOld";
+    public const int LevelOldDefault = 0;
+
+    public const string SelectedCard = "ShopManageridSelectCard";
+    public const int SelectedCardDefault = 0;
+
+    public const string CardStatusPrefix = "ShopManagerlistIdStatusCard";
+    public const int CardCount = 6;
+
+    /// <summary>Clock reading when the battle started: "day:hour:minute:second" (UTC, no leading zeros).</summary>
+    public const string TimeStart = "timestart";
+    public const string TimeStartDefault = "";
+
+    /// <summary>Which rewarded video was asked for last: 1 revival, 2 gold, 0 none yet.</summary>
+    public const string Watch = "xem";
+    public const int WatchDefault = 0;
+
+    private static readonly string[] CardKeys = Enumerable.Range(0, CardCount).Select(i => CardStatusPrefix + i).ToArray();
+
+    /// <summary>Card status key: the prefix followed by the index in plain decimal.</summary>
+    public static string CardStatus(int index) =>
+        index >= 0 && index < CardCount ? CardKeys[index] : CardStatusPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Card 0 starts selected (2), the others locked (0).</summary>
+    public static int CardStatusDefault(int index) => index == 0 ? 2 : 0;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using BossFight.Engine;
+
+namespace BossFight.Game.Core;
+
+/// <summary>
+/// The scene's pool registry: one <see cref="Pool"/> per template, created on first use. Projectiles, hit effects and
+/// items always come from here. All operations are class-wide and resolve through the running world's scene.
+/// </summary>
+public sealed class SmartPool : Singleton<SmartPool>
+{
+    public const int DEFAULT_POOL_SIZE = 3;
+
+    public Dictionary<Template, Pool>? pools = new();
+    private readonly List<Template> stale = new();
+
+    /// <summary>The registry of the running scene, created on first use.</summary>
+    public static SmartPool Registry
+    {
+        get
+        {
+            if (Instance is { } live) return live;
+            return World.Current.CreateObject(nameof(SmartPool)).AddComponent<SmartPool>();
+        }
+    }
+
+    protected override void OnAwake() => World.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDestroy() => World.SceneLoaded -= OnSceneLoaded;
+
+    public static void Init(Template template, int quantify)
+    {
+        var registry = Registry;
+        registry.pools ??= new Dictionary<Template, Pool>();
+        if (template is not null && !registry.pools.ContainsKey(template))
+            registry.pools[template] = new Pool(template, quantify);
+    }
+
+    public static void Preload(Template template, int quantify)
+    {
+        Init(template, quantify);
+        if (quantify <= 0) return;
+        var spawned = new GameObject[quantify];
+        for (var i = 0; i < quantify; i++) spawned[i] = Spawn(template, Vector3.Zero, Rotation.Identity);
+        foreach (var obj in spawned) Despawn(obj);
+    }
+
+    /// <summary>An active instance of <paramref name="template"/>, placed before it was activated.</summary>
+    public static GameObject Spawn(Template template, Vector3 position, Rotation rotation)
+    {
+        Init(template, DEFAULT_POOL_SIZE);
+        return Registry.pools![template].Spawn(position, rotation);
+    }
+
+    /// <summary>Deactivates the instance and gives it back to its pool; an object no pool made is only deactivated.</summary>
+    public static void Despawn(GameObject obj)
+    {
+        var id = obj.GetComponent<PoolIdentify>();
+        if (id?.pool is null)
+        {
+            obj.SetActive(false);
+            return;
+        }
+        id.pool.Despawn(obj);
+    }
+
+    public static void DestroyPool(Template template)
+    {
+        if (Instance?.pools is not { } pools || !pools.TryGetValue(template, out var pool)) return;
+        pool.DestroyAll();
+        pools.Remove(template);
+    }
+
+    public static void ReturnPool(Template template)
+    {
+        if (Instance?.pools is { } pools && pools.TryGetValue(template, out var pool)) pool.ReturnPool();
+    }
+
+    public static void ReturnPoolAll()
+    {
+        if (Instance is null) return;
+        var markers = new List<PoolIdentify>();
+        World.Current.ActiveScene?.FindComponents(markers);
+        foreach (var m in markers)
+            if (m.GameObject.ActiveInHierarchy) Despawn(m.GameObject);
+    }
+
+    /// <summary>The pool of a template, if one exists (tests and benchmarks).</summary>
+    public static Pool? PoolOf(Template template) =>
+        Instance?.pools is { } pools && pools.TryGetValue(template, out var pool) ? pool : null;
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (pools is null) return;
+        stale.Clear();
+        foreach (var (template, pool) in pools)
+            if (!pool.CheckPoolExist()) stale.Add(template);
+        foreach (var t in stale) pools.Remove(t);
+        World.Device.UnloadUnusedAssets();
+        World.Device.CollectGarbage();
+    }
+}
