@@ -7,6 +7,7 @@ public static class GamePlayScene
 {
     public static void Build(World world)
     {
+        Layers.Configure(world.Contacts);
         var canvas = Ui.Canvas(world);
         var hud = BattleHudBuilder.Build(world, canvas);
         BattleSetupBuilder.Build(world, hud);
