@@ -323,12 +323,19 @@ public sealed class World
         var old = ActiveScene;
         if (old is not null)
         {
-            foreach (var root in old.Roots.ToArray())
+            // Destroy handlers may create objects (a post creating a dispatcher); keep sweeping until only survivors remain.
+            for (var sweep = 0; sweep < 8; sweep++)
             {
-                if (root.SurvivesSceneChange) { if (!survivors.Contains(root)) survivors.Add(root); continue; }
-                Destroy(root);
+                var any = false;
+                foreach (var root in old.Roots.ToArray())
+                {
+                    if (root.SurvivesSceneChange) { if (!survivors.Contains(root)) survivors.Add(root); continue; }
+                    Destroy(root);
+                    any = true;
+                }
+                FlushDestroyed();
+                if (!any) break;
             }
-            FlushDestroyed();
             old.IsLoaded = false;
         }
         Tweens.Clear();

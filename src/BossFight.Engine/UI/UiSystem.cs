@@ -63,7 +63,7 @@ public sealed class UiSystem
         var scene = world.ActiveScene;
         if (scene is not null)
             foreach (var root in scene.Roots)
-                if (root.ActiveInHierarchy) Walk(root, false);
+                if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is not null) Walk(root, false);
         PointerOverUi = topHit is not null;
 
         SetHover(topButton);
