@@ -1,0 +1,37 @@
+using System.Numerics;
+using BossFight.Engine;
+using BossFight.Game.Core;
+
+namespace BossFight.Game.Battle;
+
+/// <summary>Drops a random pickup at the right edge of the arena every 10 to 14 seconds of game time.</summary>
+public sealed class ItemManager : Component
+{
+    public const float EntryX = 7f;
+    public const float MaxHeight = 1.9f;
+    public const int MinDelaySeconds = 10;
+    public const int MaxDelaySeconds = 14;
+
+    public Template[] listItem = Array.Empty<Template>();
+
+    /// <summary>Kept for authors; the interval is drawn at random on every drop.</summary>
+    public float delayTimeInstance;
+
+    protected override void Start() => StartSequence(delayInstanceItem());
+
+    private IEnumerator<Wait> delayInstanceItem()
+    {
+        var seconds = World.Random.Range(MinDelaySeconds, MaxDelaySeconds + 1);
+        yield return Wait.Seconds(seconds);
+        InstanceItem();
+    }
+
+    /// <summary>Drops one item and schedules the next, whether or not earlier items are still drifting.</summary>
+    public void InstanceItem()
+    {
+        var y = World.Random.Range(-MaxHeight, MaxHeight);
+        var index = World.Random.Range(0, listItem.Length);
+        SmartPool.Spawn(listItem[index], new Vector3(EntryX, y, 0f), Rotation.Identity);
+        StartSequence(delayInstanceItem());
+    }
+}

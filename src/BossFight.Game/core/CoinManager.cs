@@ -1,0 +1,44 @@
+using System.Globalization;
+using BossFight.Engine;
+using BossFight.Engine.UI;
+
+namespace BossFight.Game.Core;
+
+/// <summary>
+/// The scene's wallet: the only listener of <see cref="EventID.OnChangeCoin"/>. Every change is shown and stored at
+/// once, so coins earned in an abandoned battle stay in the profile.
+/// </summary>
+public sealed class CoinManager : Singleton<CoinManager>
+{
+    public Label? txtCoin;
+    public int numberCoin;
+
+    protected override void Start()
+    {
+        RegisterListener();
+        LoadCoin();
+    }
+
+    public void RegisterListener() => EventDispatcher.Register<int>(EventID.OnChangeCoin, ChangeCoin);
+
+    public void LoadCoin()
+    {
+        numberCoin = World.Store.GetInt(SavedKeys.Coin, SavedKeys.CoinDefault);
+        ShowBalance();
+    }
+
+    public void ChangeCoin(int value)
+    {
+        numberCoin = unchecked(numberCoin + value);
+        ShowBalance();
+        World.Store.SetInt(SavedKeys.Coin, numberCoin);
+    }
+
+    /// <summary>The balance as the player reads it: "100$".</summary>
+    public static string BalanceText(int coins) => coins.ToString(CultureInfo.InvariantCulture) + "$";
+
+    private void ShowBalance()
+    {
+        if (txtCoin is not null) txtCoin.Text = BalanceText(numberCoin);
+    }
+}
