@@ -31,7 +31,9 @@ public sealed class ItemManager : Component
     {
         var y = World.Random.Range(-MaxHeight, MaxHeight);
         var index = World.Random.Range(0, listItem.Length);
-        SmartPool.Spawn(listItem[index], new Vector3(EntryX, y, 0f), Rotation.Identity);
+        // A spawner left without templates skips the drop but keeps its rhythm rather than stopping the battle.
+        if ((uint)index < (uint)listItem.Length && listItem[index] is { } template)
+            SmartPool.Spawn(template, new Vector3(EntryX, y, 0f), Rotation.Identity);
         StartSequence(delayInstanceItem());
     }
 }

@@ -1,5 +1,4 @@
 using BossFight.Engine;
-using BossFight.Engine.UI;
 using BossFight.Game.Battle;
 
 namespace BossFight.Game.Content;
@@ -11,14 +10,7 @@ public static class ItemSetupBuilder
     {
         world.CreateObject("ItemManager").AddComponent<ItemManager>().listItem = ItemTemplates.All();
 
-        // The balance grows to the right of its coin, so the pair stays together whatever the number of digits.
-        var label = hud.CoinLabel;
-        var at = label.Transform.LocalPosition;
-        var icon = Ui.Image(world, hud.Root, "IconCoin", ItemSprites.CoinIcon, at.X - 50f, at.Y, 60, 60);
-        icon.RaycastTarget = false;
-        label.Align = TextAlign.Left;
-        label.Transform.LocalPosition = at with { X = at.X - 12f + label.Size.X * 0.5f };
-
-        WalletBuilder.Build(world, label);
+        WalletBuilder.AttachIcon(world, hud.CoinLabel);
+        WalletBuilder.Build(world, hud.CoinLabel);
     }
 }

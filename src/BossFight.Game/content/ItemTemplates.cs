@@ -27,7 +27,7 @@ public static class ItemTemplates
         Item("ItemMana", ItemController.ManaItem, ItemSprites.Mana, Palette.Mana, speed: 1.5f, lifeTime: 11.5f),
         Item("ItemRegenAll", ItemController.RestoreAllItem, ItemSprites.RestoreAll, Palette.Good, speed: 1.8f, lifeTime: 9.5f),
         Item("ItemCoin", ItemController.CoinItem, ItemSprites.Coin, Palette.Gold, speed: 1.6f, lifeTime: 10.5f, coins: CoinValue),
-        Item("ItemArmor", ItemController.ArmorItem, ItemSprites.Armor, Color4.Hex(0x6FE8FF), speed: 1.8f, lifeTime: 9.5f),
+        Item("ItemArmor", ItemController.ArmorItem, ItemSprites.Armor, Palette.Text, speed: 1.8f, lifeTime: 9.5f),
     };
 
     public static int Count => templates.Length;

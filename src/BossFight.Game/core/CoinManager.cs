@@ -29,7 +29,8 @@ public sealed class CoinManager : Singleton<CoinManager>
 
     public void ChangeCoin(int value)
     {
-        numberCoin = unchecked(numberCoin + value);
+        // Saturate instead of wrapping: a hoard past the int range must not turn into a debt.
+        numberCoin = (int)Math.Clamp((long)numberCoin + value, int.MinValue, int.MaxValue);
         ShowBalance();
         World.Store.SetInt(SavedKeys.Coin, numberCoin);
     }
