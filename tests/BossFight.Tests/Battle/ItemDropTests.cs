@@ -90,4 +90,20 @@ public class ItemDropTests
         var drops = RecordDrops(game, 14.1f);
         Assert.Single(drops);
     }
+
+    [Fact]
+    public void A_spawner_without_templates_skips_its_drops_but_keeps_its_rhythm()
+    {
+        const string scene = "ItemSpawnerOnly";
+        ItemManager? spawner = null;
+        var game = TestGame.Start(scene, seed: 11, beforeRegister: w => w.RegisterScene(scene, world =>
+            spawner = world.CreateObject("ItemManager").AddComponent<ItemManager>()));
+
+        game.Run(40f);
+        Assert.Empty(ItemTestKit.ActiveItems(game));
+
+        spawner!.listItem = ItemTemplates.All();
+        var drops = RecordDrops(game, 14.1f);
+        Assert.Single(drops);
+    }
 }

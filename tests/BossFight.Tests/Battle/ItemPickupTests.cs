@@ -108,8 +108,10 @@ public class ItemPickupTests
         Assert.Equal(100, game.Store.GetInt("CoinManagernumberCoin", 100));
     }
 
-    [Fact]
-    public void An_item_with_no_lifetime_is_returned_on_its_first_frame_before_anything_can_touch_it()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    public void An_item_with_no_lifetime_is_returned_on_its_first_frame_before_anything_can_touch_it(float lifeTimeMax)
     {
         var game = TestGame.Start("GamePlay");
         var posts = ItemTestKit.RecordPosts();
@@ -122,6 +124,7 @@ public class ItemPickupTests
             c.idItem = ItemController.CoinItem;
             c.valueItemCoin = 50;
             c.speed = 2f;
+            c.lifeTimeMax = lifeTimeMax;
         });
         ItemTestKit.StandIn(game, Lane);
         var obj = SmartPool.Spawn(template, Lane, Rotation.Identity);
@@ -129,6 +132,7 @@ public class ItemPickupTests
         game.Frame();
 
         Assert.False(obj.ActiveSelf);
+        Assert.Contains(obj, SmartPool.PoolOf(template)!.inactive);
         Assert.Equal(Lane, obj.Transform.Position);
         Assert.Empty(posts);
     }
