@@ -55,6 +55,29 @@ public class ItemPickupTests
     }
 
     [Fact]
+    public void Steering_onto_an_item_picks_it_up_once_however_long_the_fighter_stays_or_returns()
+    {
+        var game = TestGame.Start("GamePlay");
+        var posts = ItemTestKit.RecordPosts();
+        var body = ItemTestKit.StandIn(game, new Vector3(-6f, 3.6f, 0f));
+        var item = ItemTestKit.Spawn(ItemController.HpItem, Lane);
+        game.Frame();
+        Assert.Empty(posts);
+
+        body.Transform.Position = item.Transform.Position;
+        game.Frame();
+        var spot = item.Transform.Position;
+        game.Run(1f);
+        body.Transform.Position = new Vector3(-6f, 3.6f, 0f);
+        game.Frame();
+        body.Transform.Position = spot;
+        game.Run(1f);
+
+        Assert.Equal(["sound 2,2", "pick 0"], posts);
+        Assert.False(item.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void An_item_touched_by_two_bodies_in_one_frame_is_picked_up_once()
     {
         var game = TestGame.Start("GamePlay");
