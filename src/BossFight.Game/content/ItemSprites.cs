@@ -16,13 +16,14 @@ public static class ItemSprites
     public const string Coin = "item/coin";
     public const string Armor = "item/armor";
     public const string Glow = "item/glow";
-    public const string CoinIcon = "ui/coin_icon";
+    public const string CoinIcon = "item/coin_icon";
 
-    public const string HpAura = "fx/item_hp_aura";
-    public const string ManaAura = "fx/item_mana_aura";
-    public const string RestoreAura = "fx/item_restore_aura";
-    public const string CoinBurst = "fx/item_coin_burst";
-    public const string ArmorShield = "fx/item_armor_shield";
+    // Shown around the fighter when it takes an item of the matching kind.
+    public const string HpAura = "item/aura_hp";
+    public const string ManaAura = "item/aura_mana";
+    public const string RestoreAura = "item/aura_restore";
+    public const string CoinBurst = "item/burst_coin";
+    public const string ArmorShield = "item/shield_armor";
 
     /// <summary>Icon pixels per world unit: a 128-pixel icon is 0.8 units across.</summary>
     public const float PixelsPerUnit = 160f;
