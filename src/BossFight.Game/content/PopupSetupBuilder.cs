@@ -59,7 +59,7 @@ public static class PopupSetupBuilder
         Decor(Ui.Image(world, lose, "Ribbon", PopupSprites.RibbonLose, 0, 320, 720, 160));
         Ui.Label(world, lose, "Title", "DEFEATED", 0, 336, 76, Palette.Text, TextAlign.Center, 560);
         Decor(Ui.Image(world, lose, "Heart", PopupSprites.Heart, 0, 175, 140, 126, new Color4(0.55f, 0.55f, 0.62f, 1f)));
-        controller.txtCoin = RewardRow(world, lose, "TxtCoin", PopupSprites.Coin, 40, Palette.Gold);
+        controller.txtCoin = RewardRow(world, lose, "TxtCoinLose", PopupSprites.Coin, 40, Palette.Gold);
         controller.txtTimeLife = RewardRow(world, lose, "TxtTimeLife", PopupSprites.Clock, -70, Palette.Text);
         Ui.Label(world, lose, "Hint", "Consolation reward for the fight", 0, -165, 34, Palette.TextDim, TextAlign.Center, 760);
         Ui.Button(world, lose, "BtnReplay", UiSprites.ButtonGold, -270, -260, 250, 110, controller.BtnReplay, "REPLAY", 42);

@@ -205,7 +205,9 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         World.Store.SetInt(SavedKeys.Watch, 1);
         if (World.Ads.IsRewardedVideoAvailable())
         {
-            World.Ads.ShowRewardedVideo(OnAdRewarded);
+            // An ad network may finish its video on a thread of its own; the reward touches the scene and the profile.
+            var world = World;
+            World.Ads.ShowRewardedVideo(earned => world.MainThread.Post(() => OnAdRewarded(earned)));
             return;
         }
         if (!check) StartSequence(delay());
@@ -222,10 +224,11 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
 
     private void OnAdRewarded(bool obj)
     {
-        if (!obj) return;
-        // Any other marker means the video was asked for by the gold panel; that panel is not in the game yet, and
-        // it will take this reward (switching itself to its reward view) once it is.
+        if (!obj || GameObject.IsDestroyed) return;
+        // Any other marker routes the reward to the gold panel, which this scene does not hold.
         if (World.Store.GetInt(SavedKeys.Watch, SavedKeys.WatchDefault) != 1) return;
+        // A reward that lands after the offer was skipped must not raise the fighter behind the lose popup.
+        if (dialogResu is null || !dialogResu.ActiveSelf) return;
         instance?.Revival();
     }
 
