@@ -20,7 +20,9 @@ public static class PopupSetupBuilder
         var controller = root.AddComponent<PopupGameOver>();
 
         var shadow = Ui.Image(world, root, "ShadowPopup", UiSprites.White, 0, 0, 1920, 1080, new Color4(0.02f, 0.03f, 0.08f, 0.72f)).GameObject;
-        controller.txtNameBoss1 = Ui.Label(world, shadow, "TxtNameBoss", "", 0, 440, 54, Palette.Gold, TextAlign.Center, 1600, 150);
+        // The plate hides the HUD's wallet line, which sits where the boss names go.
+        Decor(Ui.Image(world, shadow, "NamePlate", UiSprites.Panel, 0, 445, 620, 170));
+        controller.txtNameBoss1 = Ui.Label(world, shadow, "TxtNameBoss", "", 0, 445, 50, Palette.Gold, TextAlign.Center, 580, 150);
         shadow.SetActive(false);
         controller.shadowPopup = shadow;
 
@@ -44,9 +46,9 @@ public static class PopupSetupBuilder
         Decor(Ui.Image(world, win, "Star2", PopupSprites.Star, 170, 170, 110, 110));
         controller.txtCoin1 = RewardRow(world, win, "TxtCoin1", PopupSprites.Coin, 40, Palette.Gold);
         controller.txtTimeLife1 = RewardRow(world, win, "TxtTimeLife1", PopupSprites.Clock, -70, Palette.Text);
-        Ui.Label(world, win, "Hint", "Next battle coming up...", 0, -165, 34, Palette.TextDim, TextAlign.Center, 700);
-        Ui.Button(world, win, "BtnReplayWin", UiSprites.Button, -190, -260, 320, 110, controller.BtnReplay, "REPLAY", 44);
-        Ui.Button(world, win, "BtnMenuWin", UiSprites.Button, 190, -260, 320, 110, controller.BtnMenu, "MENU", 44);
+        // No buttons: the win moves on to the next level by itself, and a second scene change would race it.
+        Decor(Ui.Image(world, win, "Spinner", PopupSprites.Spinner, -250, -230, 64, 64));
+        Ui.Label(world, win, "Hint", "Next battle coming up...", 30, -230, 40, Palette.TextDim, TextAlign.Center, 520);
         win.Transform.LocalScale = new Vector3(WinStartScale, WinStartScale, 1f);
         win.SetActive(false);
         return win;
@@ -58,13 +60,13 @@ public static class PopupSetupBuilder
         Ui.Image(world, lose, "Panel", UiSprites.Panel, 0, 0, 880, 640);
         Decor(Ui.Image(world, lose, "Ribbon", PopupSprites.RibbonLose, 0, 320, 720, 160));
         Ui.Label(world, lose, "Title", "DEFEATED", 0, 336, 76, Palette.Text, TextAlign.Center, 560);
-        Decor(Ui.Image(world, lose, "Heart", PopupSprites.Heart, 0, 175, 140, 126, new Color4(0.55f, 0.55f, 0.62f, 1f)));
-        controller.txtCoin = RewardRow(world, lose, "TxtCoinLose", PopupSprites.Coin, 40, Palette.Gold);
-        controller.txtTimeLife = RewardRow(world, lose, "TxtTimeLife", PopupSprites.Clock, -70, Palette.Text);
-        Ui.Label(world, lose, "Hint", "Consolation reward for the fight", 0, -165, 34, Palette.TextDim, TextAlign.Center, 760);
-        Ui.Button(world, lose, "BtnReplay", UiSprites.ButtonGold, -270, -260, 250, 110, controller.BtnReplay, "REPLAY", 42);
-        Ui.Button(world, lose, "BtnMenu", UiSprites.Button, 0, -260, 250, 110, controller.BtnMenu, "MENU", 42);
-        Ui.Button(world, lose, "BtnExit", PopupSprites.ButtonRed, 270, -260, 250, 110, controller.BtnExit, "EXIT", 42);
+        Decor(Ui.Image(world, lose, "Heart", PopupSprites.Heart, 0, 170, 140, 126, new Color4(0.55f, 0.55f, 0.62f, 1f)));
+        controller.txtCoin = RewardRow(world, lose, "TxtCoinLose", PopupSprites.Coin, 50, Palette.Gold);
+        controller.txtTimeLife = RewardRow(world, lose, "TxtTimeLife", PopupSprites.Clock, -50, Palette.Text);
+        Ui.Label(world, lose, "Hint", "Consolation for the fight", 0, -140, 34, Palette.TextDim, TextAlign.Center, 760);
+        Ui.Button(world, lose, "BtnReplay", UiSprites.ButtonGold, -270, -235, 250, 100, controller.BtnReplay, "REPLAY", 42);
+        Ui.Button(world, lose, "BtnMenu", UiSprites.Button, 0, -235, 250, 100, controller.BtnMenu, "MENU", 42);
+        Ui.Button(world, lose, "BtnExit", PopupSprites.ButtonRed, 270, -235, 250, 100, controller.BtnExit, "EXIT", 42);
         lose.SetActive(false);
         return lose;
     }
@@ -87,9 +89,9 @@ public static class PopupSetupBuilder
 
     private static GameObject BuildNotice(World world, GameObject root)
     {
-        var notice = Ui.Group(world, root, "TxtThongBao", 0, -420);
-        Decor(Ui.Image(world, notice, "Back", PopupSprites.Notice, 0, 0, 900, 100));
-        Ui.Label(world, notice, "Text", "No video available right now. Try again soon!", 0, 0, 36, Palette.Text, TextAlign.Center, 860);
+        var notice = Ui.Group(world, root, "TxtThongBao", 0, -410);
+        Decor(Ui.Image(world, notice, "Back", PopupSprites.Notice, 0, 0, 720, 96));
+        Ui.Label(world, notice, "Text", "No video available right now", 0, 0, 38, Palette.Text, TextAlign.Center, 680);
         notice.SetActive(false);
         return notice;
     }
@@ -97,8 +99,14 @@ public static class PopupSetupBuilder
     private static GameObject BuildLoadingCover(World world, GameObject root)
     {
         var cover = Ui.Image(world, root, "PopupLoadScene", UiSprites.White, 0, 0, 1920, 1080, Palette.Night).GameObject;
-        Decor(Ui.Image(world, cover, "Spinner", PopupSprites.Spinner, 0, 60, 140, 140));
-        Ui.Label(world, cover, "Text", "LOADING...", 0, -80, 64, Palette.Gold, TextAlign.Center, 800);
+        Decor(Ui.Image(world, cover, "Spinner", PopupSprites.Spinner, 0, 120, 140, 140));
+        Ui.Label(world, cover, "Text", "LOADING...", 0, -10, 64, Palette.Gold, TextAlign.Center, 800);
+        Decor(Ui.Image(world, cover, "BarBack", UiSprites.BarBack, 0, -110, 720, 40));
+        var fill = Ui.Image(world, cover, "BarFill", UiSprites.BarFill, 0, -110, 712, 32, Palette.Gold);
+        Decor(fill);
+        var bar = cover.AddComponent<LoadingBar>();
+        bar.Bar = fill;
+        bar.Duration = PopupGameOver.LoadSceneDelay;
         cover.SetActive(false);
         return cover;
     }

@@ -57,6 +57,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         started = true;
         idLevel = World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         SaveTime();
+        // Named from the start, so the dimmed revival offer already says whom the fighter is up against.
+        WriteBossNames();
     }
 
     private void SaveTime()
@@ -225,7 +227,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     private void OnAdRewarded(bool obj)
     {
         if (!obj || GameObject.IsDestroyed) return;
-        // Any other marker routes the reward to the gold panel, which this scene does not hold.
+        // Any other marker belongs to a video the gold panel asked for.
         if (World.Store.GetInt(SavedKeys.Watch, SavedKeys.WatchDefault) != 1) return;
         // A reward that lands after the offer was skipped must not raise the fighter behind the lose popup.
         if (dialogResu is null || !dialogResu.ActiveSelf) return;

@@ -62,20 +62,6 @@ public class ResultButtonsTests
     }
 
     [Fact]
-    public void Replay_from_the_win_popup_replays_the_level_just_won()
-    {
-        var game = TestGame.Start("GamePlay", profile: p => p.SetInt(SavedKeys.Level, 8));
-        game.Popup().ShowPopupWin();
-        Assert.Equal(9, game.Store.GetInt(SavedKeys.Level, -1));
-
-        game.Press("BtnReplayWin");
-        game.RunUntil(() => game.Scene.Name != "GamePlay", maxSeconds: 2.5f);
-
-        Assert.Equal("SelectLevel", game.Scene.Name);
-        Assert.Equal(8, game.Store.GetInt(SavedKeys.Level, -1));
-    }
-
-    [Fact]
     public void Exit_hides_the_lose_popup()
     {
         var game = Lost(3);

@@ -1,4 +1,5 @@
 using BossFight.Engine.Physics;
+using BossFight.Engine.UI;
 using BossFight.Game.Core;
 using BossFight.Tests.Harness;
 
@@ -14,16 +15,18 @@ public class RevivalOfferTests
     }
 
     [Fact]
-    public void The_fighters_death_opens_the_offer_over_the_dimming_layer()
+    public void The_fighters_death_opens_the_offer_over_the_dimming_layer_naming_the_bosses()
     {
-        var game = Battle();
+        var game = Battle(level: 9);
         game.BossesInTurn(1);
 
         game.FighterDown();
 
         Assert.True(game.Shown("DialogResu"));
         Assert.True(game.Shown("ShadowPopup"));
+        Assert.Equal("Teskor + Obrin", game.Get<Label>("TxtNameBoss").Text);
         Assert.False(game.Shown("PopupLose"));
+        Assert.False(game.Shown("PopupWin"));
     }
 
     [Fact]
