@@ -36,7 +36,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public bool isClick;
     public int timeLife;
     public int bonusCoin;
-    public string[] strNameBoss = new string[8];
+    public string[] strNameBoss = { "Vorn", "Teskor", "Obrin", "Saxil", "Ulmar", "Dremk", "Jaspen", "Querth" };
     public InforSound inforSound;
     public GameObject? txtThongBao;
     public bool check;
@@ -47,18 +47,35 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>The game-over controller of the running scene, once it has started.</summary>
     public static PopupGameOver? instance => Instance is { started: true } live ? live : null;
 
-    protected override void OnAwake()
-    {
-        strNameBoss = new[] { "Vorn", "Teskor", "Obrin", "Saxil", "Ulmar", "Dremk", "Jaspen", "Querth" };
-    }
-
     protected override void Start()
     {
+        RequireSceneReferences();
         started = true;
         idLevel = World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
         SaveTime();
         // Named from the start, so the dimmed revival offer already says whom the fighter is up against.
         WriteBossNames();
+    }
+
+    // A popup the scene builder forgot is an authoring mistake: say which one as the battle starts, not when it ends.
+    private void RequireSceneReferences()
+    {
+        Require(popupWin, nameof(popupWin));
+        Require(popupLose, nameof(popupLose));
+        Require(shadowPopup, nameof(shadowPopup));
+        Require(popupLoadScene, nameof(popupLoadScene));
+        Require(dialogResu, nameof(dialogResu));
+        Require(txtNameBoss1, nameof(txtNameBoss1));
+        Require(txtCoin, nameof(txtCoin));
+        Require(txtCoin1, nameof(txtCoin1));
+        Require(txtTimeLife, nameof(txtTimeLife));
+        Require(txtTimeLife1, nameof(txtTimeLife1));
+        Require(txtThongBao, nameof(txtThongBao));
+    }
+
+    private static void Require(object? reference, string field)
+    {
+        if (reference is null) throw new InvalidOperationException($"PopupGameOver.{field} is not set up in the scene.");
     }
 
     private void SaveTime()
