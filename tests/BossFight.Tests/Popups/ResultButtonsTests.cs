@@ -1,3 +1,4 @@
+using BossFight.Engine.UI;
 using BossFight.Game.Core;
 using BossFight.Tests.Harness;
 
@@ -5,6 +6,8 @@ namespace BossFight.Tests.Popups;
 
 public class ResultButtonsTests
 {
+    private const float LoadWait = 1.933f;
+
     private static TestGame Lost(int level)
     {
         var game = TestGame.Start("GamePlay", profile: p => p.SetInt(SavedKeys.Level, level));
@@ -59,6 +62,20 @@ public class ResultButtonsTests
         Assert.Equal(3, game.Store.GetInt(SavedKeys.Level, -1));
         game.Run(3f);
         Assert.Equal(new[] { "SelectLevel" }, scenes);
+    }
+
+    [Fact]
+    public void The_loading_cover_fills_its_bar_over_the_wait()
+    {
+        var game = Lost(2);
+
+        game.Press("BtnReplay");
+        var bar = game.Get<Image>("BarFill");
+        Assert.True(bar.FillAmount < 0.05f);
+        game.Run(LoadWait / 2f);
+        Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
+        game.Run(LoadWait / 2f - 0.05f);
+        Assert.True(bar.FillAmount > 0.95f);
     }
 
     [Fact]

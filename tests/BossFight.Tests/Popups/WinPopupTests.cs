@@ -79,6 +79,23 @@ public class WinPopupTests
     }
 
     [Fact]
+    public void The_next_battle_is_the_next_level_with_its_own_start_time()
+    {
+        var game = Battle(4);
+        game.Popup().ShowPopupWin();
+
+        game.RunUntil(() => game.Scene.Name == "SelectLevel", maxSeconds: 6f);
+        game.AdvanceUtc(TimeSpan.FromHours(2));
+        game.RunUntil(() => game.Scene.Name == "GamePlay", maxSeconds: 8f);
+        game.Frame();
+
+        Assert.Equal(5, game.Popup().idLevel);
+        var now = game.UtcNow;
+        Assert.Equal($"{now.Day}:{now.Hour}:{now.Minute}:{now.Second}", game.Store.GetString(SavedKeys.TimeStart, ""));
+        Assert.Equal("Dremk", game.Get<Label>("TxtNameBoss").Text);
+    }
+
+    [Fact]
     public void A_failing_interstitial_does_not_stop_the_way_back()
     {
         var game = Battle(4);
