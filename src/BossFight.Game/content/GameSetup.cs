@@ -27,6 +27,7 @@ public static class GameSetup
     {
         UiSprites.Register(world.Sprites);
         ItemSprites.Register(world.Sprites);
+        PopupSprites.Register(world.Sprites);
     }
 
     private static void RegisterClips(World world)
