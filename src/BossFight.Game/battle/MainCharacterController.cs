@@ -47,6 +47,8 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public const string strSkill3 = "skill3";
     public InforSound inforSound;
 
+    private SequenceHandle regeneration;
+
     protected override void Start()
     {
         mousePos = Transform.Position;
@@ -54,7 +56,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         animationCharacter = GetComponent<Animator>();
         RegisterListener();
         LoadStat(idMainCharacter);
-        StartSequence(delay_regen_mana(regenerateManaPerSecond));
+        StartRegeneration();
     }
 
     protected override void Update()
@@ -72,7 +74,9 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public void LoadStat(int id)
     {
         statCharacterList ??= StatCharacterList.Load();
-        var row = statCharacterList[id];
+        // A template with an id the table lacks still fights, with the starter's numbers.
+        var rows = statCharacterList.statCharacterInformation;
+        var row = rows[(uint)id < (uint)rows.Count ? id : 0];
         statAttack = row.statAttack;
         statDefence = row.statDefence;
         statHP = row.statHP;
@@ -127,6 +131,13 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
             yield return Wait.Seconds(1f);
             if (statMana < statManaMax) ChangeMana(value);
         }
+    }
+
+    // A revival while the fighter is still up (a reward delivered twice) must not leave two ticks a second running.
+    private void StartRegeneration()
+    {
+        regeneration.Stop();
+        regeneration = StartSequence(delay_regen_mana(regenerateManaPerSecond));
     }
 
     public void TakeItem(int idItem)
@@ -211,7 +222,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     {
         effectItem[5].SetActive(false);
         isDie = false;
-        StartSequence(delay_regen_mana(regenerateManaPerSecond));
+        StartRegeneration();
         statHP = statHPMax;
         statMana = statManaMax;
         EventDispatcher.Post(EventID.OnChangeBarHpMC, new UIHpMain(statHPMax, statHPMax));

@@ -24,6 +24,8 @@ public sealed class MainCharacterManager : Component
     protected override void Start()
     {
         idMain = World.Store.GetInt(SavedKeys.SelectedCard, SavedKeys.SelectedCardDefault);
+        // A damaged or hand-edited save must not leave the battle without a fighter.
+        if ((uint)idMain >= (uint)listMain.Length || (uint)idMain >= (uint)listIconMain.Length) idMain = SavedKeys.SelectedCardDefault;
         SelectMainCharacter(idMain);
         mainCharacterController = objMain!.GetComponent<MainCharacterController>();
     }

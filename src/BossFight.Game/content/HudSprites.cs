@@ -11,6 +11,7 @@ public static class HudSprites
     public const string KeyBadge = "hud/key_badge";
     public const string BarFrame = "hud/bar_frame";
     public const string PortraitRing = "hud/portrait_ring";
+    public const string Coin = "hud/coin";
 
     public static string SkillIcon(int skill) => "hud/skill" + skill;
 
@@ -37,6 +38,13 @@ public static class HudSprites
         {
             c.FillRoundRect(0, 0, 520, 52, 26, Color4.Hex(0x0B0F1C).WithAlpha(0.9f));
             c.StrokeRoundRect(2, 2, 516, 48, 24, 4, Palette.PanelEdge);
+        }));
+        sprites.Add(new Sprite(Coin, 64, 64, c =>
+        {
+            c.FillCircle(32, 32, 29, Paint.Linear(Color4.Hex(0xFFE58A), new Vector2(32, 61), Palette.GoldDark, new Vector2(32, 3)));
+            c.StrokeCircle(32, 32, 28, 4, Palette.GoldDark);
+            c.StrokeCircle(32, 32, 19, 3, Color4.Hex(0xFFF3B0).WithAlpha(0.7f));
+            c.FillRect(29, 20, 6, 24, Color4.Hex(0xFFF6C8));
         }));
         sprites.Add(new Sprite(PortraitRing, 176, 176, c =>
         {
