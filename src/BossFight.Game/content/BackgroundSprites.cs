@@ -93,7 +93,17 @@ public static class BackgroundSprites
         Ridge(c, 5, 180, 200, 3, Paint.Linear(Color4.Hex(0x4A1A20), new Vector2(0, 380), Color4.Hex(0x1C0A10), new Vector2(0, 0)));
         Span<Vector2> cone = stackalloc Vector2[] { new(480, 120), new(600, 330), new(680, 330), new(820, 120) };
         c.FillPolygon(cone, Color4.Hex(0x2A0E14));
-        c.FillRect(600, 326, 80, 8, Color4.Hex(0xFF7A2A));
+        // Smoke over the crater, a glowing lip and two lava runs down the cone.
+        var smoke = Color4.Hex(0x1A0A10);
+        ReadOnlySpan<Vector3> puffs = stackalloc Vector3[] { new(648, 366, 34), new(674, 400, 44), new(712, 438, 54) };
+        for (var i = 0; i < puffs.Length; i++)
+            c.FillCircle(puffs[i].X, puffs[i].Y, puffs[i].Z, Paint.Radial(smoke.WithAlpha(0.5f - i * 0.1f), new Vector2(puffs[i].X, puffs[i].Y), smoke.WithAlpha(0f), puffs[i].Z));
+        c.FillEllipse(640, 330, 41, 6, Paint.Linear(Color4.Hex(0xFFE08A), new Vector2(640, 336), Color4.Hex(0xFF5A1E), new Vector2(640, 324)));
+        var lava = Color4.Hex(0xFF6A2A).WithAlpha(0.85f);
+        c.StrokeLine(622, 328, 606, 268, 5, lava);
+        c.StrokeLine(606, 268, 588, 190, 4, lava);
+        c.StrokeLine(660, 328, 676, 262, 5, lava);
+        c.StrokeLine(676, 262, 700, 176, 4, lava);
         var r = new Random(8);
         for (var i = 0; i < 40; i++)
             c.FillCircle((float)r.NextDouble() * W, 120 + (float)r.NextDouble() * 360, 1.5f + (float)r.NextDouble() * 2, Color4.Hex(0xFFB347).WithAlpha(0.7f));

@@ -38,7 +38,7 @@ public static class BattleHudBuilder
         var barBoss = Bar(world, root, "HpBoss", 500, 468, Palette.BossHp, Color4.Hex(0x4A1670), "BOSS");
         var bossName = Ui.Label(world, root, "TxtBossName", "", 500, 412, 34, Palette.Text, TextAlign.Right, 500);
 
-        var coinBack = Ui.Image(world, root, "CoinBack", UiSprites.Panel, 0, 478, 260, 72, Palette.Ink);
+        var coinBack = Ui.Image(world, root, "CoinBack", HudSprites.BarFrame, 0, 478, 260, 64);
         coinBack.RaycastTarget = false;
         var coinIcon = Ui.Image(world, root, "CoinIcon", HudSprites.Coin, -86, 478, 52, 52);
         coinIcon.RaycastTarget = false;

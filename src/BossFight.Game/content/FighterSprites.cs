@@ -25,6 +25,10 @@ public static class FighterSprites
         new("Shade", Color4.Hex(0x3A3150), Color4.Hex(0x15111F), Color4.Hex(0xFF4F9A), Color4.Hex(0xB9A7C9), Color4.Hex(0x1B1626), Color4.Hex(0xFF6FB5), 5),
     };
 
+    // Tall enough above the head for the highest headgear (the flame crest and the halo); the pivot stays on the body's
+    // centre at pixel (90, 110), where the hand and muzzles are measured from.
+    private const int BodyHeight = 240;
+
     public static string Body(int id) => "fighter/body" + id;
     public static string Portrait(int id) => "fighter/portrait" + id;
 
@@ -33,7 +37,7 @@ public static class FighterSprites
         for (var i = 0; i < Count; i++)
         {
             var look = Looks[i];
-            sprites.Add(new Sprite(Body(i), 180, 220, c => DrawBody(c, look)));
+            sprites.Add(new Sprite(Body(i), 180, BodyHeight, c => DrawBody(c, look), pivot: new Vector2(0.5f, 110f / BodyHeight)));
             sprites.Add(new Sprite(Portrait(i), 150, 150, c => DrawPortrait(c, look)));
         }
         sprites.Add(new Sprite(EffectNames[0], 220, 220, c => DrawRing(c, Palette.Hp, Color4.Hex(0xFFB3B8), plus: true)));

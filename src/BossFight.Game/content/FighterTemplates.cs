@@ -64,6 +64,10 @@ public static class FighterTemplates
         }
         var hand = world.CreateObject("HandRight", o);
         hand.Transform.LocalPosition = Hand;
+        var glow = hand.AddComponent<SpriteRenderer>();
+        glow.Sprite = world.Sprites.Get(FighterSprites.HandGlow);
+        glow.Color = FighterSprites.Looks[id].Glow.WithAlpha(0.85f);
+        glow.SortingOrder = 11;
         fighter.handRight = hand;
     });
 
