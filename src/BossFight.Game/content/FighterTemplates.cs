@@ -71,7 +71,7 @@ public static class FighterTemplates
         fighter.handRight = hand;
     });
 
-    // Short poses that read at a glance: a snap forward for quick shots, a wind-up for the heavy shot,
+    // Short poses that read at a glance: a lean and snap for quick shots, a wind-up for the heavy shot,
     // a glowing charge for the big orb and a lifted, green-lit stance while skill 4 refills.
     private static void AddAnimator(GameObject o)
     {
@@ -80,10 +80,12 @@ public static class FighterTemplates
             .Key(0f, AnimationPose.Identity)
             .Key(0.8f, Pose(0f, 0.06f))
             .Key(1.6f, AnimationPose.Identity));
-        animator.AddState(new AnimationState("shot", 0.45f, "idle")
+        // Each pose peaks when its skill's shot leaves: 0.6 s for quick shots, 0.4 s and 0.7 s for the heavy ones.
+        animator.AddState(new AnimationState("shot", 0.9f, "idle")
             .Key(0f, AnimationPose.Identity)
-            .Key(0.1f, Pose(0.14f, 0f, 1.06f, 0.95f))
-            .Key(0.45f, AnimationPose.Identity));
+            .Key(0.45f, Pose(-0.06f, 0f, 0.97f, 1.04f, 4f))
+            .Key(0.6f, Pose(0.14f, 0f, 1.06f, 0.95f, -3f))
+            .Key(0.9f, AnimationPose.Identity));
         animator.AddState(new AnimationState("heavy", 0.6f, "idle")
             .Key(0f, AnimationPose.Identity)
             .Key(0.3f, Pose(-0.12f, 0.02f, 1.08f, 1.08f, 8f))
