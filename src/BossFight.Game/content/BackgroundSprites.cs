@@ -115,10 +115,26 @@ public static class BackgroundSprites
     {
         Sky(c, Color4.Hex(0x0C1A3A), Color4.Hex(0x5D8FC9));
         Stars(c, 21, 70, 260, Color4.White);
-        c.FillRect(0, 300, W, 40, Color4.Hex(0x7FF5C4).WithAlpha(0.12f));
+        Aurora(c, 330, 18f, 0.9f, Color4.Hex(0x7FF5C4));
+        Aurora(c, 372, 12f, 1.7f, Color4.Hex(0x9C8CFF));
         Ridge(c, 2, 150, 260, 4, Paint.Linear(Color4.Hex(0xE8F4FF), new Vector2(0, 420), Color4.Hex(0x5579A8), new Vector2(0, 150)));
         Ridge(c, 9, 90, 160, 5, Paint.Linear(Color4.Hex(0x9CC3E8), new Vector2(0, 260), Color4.Hex(0x2D4C7A), new Vector2(0, 60)));
         Ground(c, 66, Color4.Hex(0xD8ECFF), Color4.Hex(0x7FA6CF));
+    }
+
+    // A ribbon whose lower edge waves across the sky and whose light fades upward.
+    private static void Aurora(ICanvas2D c, float baseY, float wave, float phase, Color4 color)
+    {
+        const int Steps = 24;
+        Span<Vector2> ribbon = stackalloc Vector2[Steps * 2];
+        for (var i = 0; i < Steps; i++)
+        {
+            var x = W * i / (Steps - 1f);
+            var y = baseY + MathF.Sin(i * 0.55f + phase) * wave;
+            ribbon[i] = new Vector2(x, y);
+            ribbon[Steps * 2 - 1 - i] = new Vector2(x, y + 46f + MathF.Sin(i * 0.8f + phase) * wave * 0.6f);
+        }
+        c.FillPolygon(ribbon, Paint.Linear(color.WithAlpha(0.28f), new Vector2(0, baseY), color.WithAlpha(0f), new Vector2(0, baseY + 60f)));
     }
 
     private static void ForestTemple(ICanvas2D c)
