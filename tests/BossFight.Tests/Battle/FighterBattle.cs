@@ -25,7 +25,6 @@ internal static class FighterBattle
     /// <summary>The shots of a template currently out of its pool, in the order they were first made.</summary>
     public static List<GameObject> ActiveShots(this TestGame game, Template template)
     {
-        _ = game;
         var shots = new List<GameObject>();
         var container = SmartPool.PoolOf(template)?.container;
         if (container is null) return shots;

@@ -219,10 +219,8 @@ public class FighterSkillTests
         var start = game.Time;
         Assert.Equal("skill3", fighter.animationCharacter!.LastTrigger);
         Assert.Equal(new InforSound(1, 14), events.Sounds.Single().Sound);
-        var effect = game.ActiveShots(ProjectileTemplates.Fighter(1, 4)).Count == 1
-            ? game.ActiveShots(ProjectileTemplates.Fighter(1, 4))[0]
-            : fighter.handRight!.Child(0);
-        Assert.Same(fighter.handRight, effect.Parent);
+        var effect = Assert.Single(Children(fighter.handRight!), c => c.GetComponent<PoolIdentify>() is not null);
+        Assert.Same(SmartPool.PoolOf(ProjectileTemplates.Fighter(1, 4)), effect.Get<PoolIdentify>().pool);
         Assert.Equal(fighter.listTransformSkill[4].Position, effect.Transform.Position);
 
         game.RunUntil(() => events.Hp.Count > 0, 2f);
@@ -276,6 +274,9 @@ public class FighterSkillTests
         fighter.statMana = 1000;
         return game;
     }
+
+    private static IEnumerable<GameObject> Children(GameObject parent) =>
+        Enumerable.Range(0, parent.ChildCount).Select(parent.Child);
 
     private static float[] Fan(float x, float y, float z)
     {
