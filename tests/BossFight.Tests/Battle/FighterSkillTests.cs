@@ -262,8 +262,11 @@ public class FighterSkillTests
         Assert.True(fighter.isDoingSkill);
         Assert.Empty(game.ActiveShots(ProjectileTemplates.Fighter(0, 2)));
 
+        // While the fighter is down a press cannot even start its sequence.
+        var mana = fighter.statMana;
+        fighter.isDoingSkill = false;
         game.Press("BtnSkill0");
-        Assert.Equal(0, game.ActiveShots(ProjectileTemplates.Fighter(0, 0)).Count);
+        Assert.Equal(mana, fighter.statMana);
     }
 
     private static TestGame Armed(int id)
