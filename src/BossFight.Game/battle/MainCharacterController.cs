@@ -1,23 +1,379 @@
+using System.Numerics;
 using BossFight.Engine;
+using BossFight.Engine.Animation;
+using BossFight.Engine.Input;
+using BossFight.Engine.Physics;
 using BossFight.Game.Core;
+using BossFight.Game.Popups;
 
 namespace BossFight.Game.Battle;
 
-/// <summary>The player's fighter.</summary>
+/// <summary>
+/// The player's fighter: follows a finger on the left two thirds of the screen, holds HP and mana, regenerates mana,
+/// applies items and hits, dies slowed down and can be revived. Its five skills run as timed sequences on its own
+/// object, so its death (which deactivates the object) stops them all.
+/// </summary>
 public sealed class MainCharacterController : Singleton<MainCharacterController>
 {
+    public StatCharacterList? statCharacterList;
+    public GameObject[] effectItem = new GameObject[6];
+    public Template[] listSkill = new Template[5];
+    public Transform[] listTransformSkill = new Transform[5];
+    public GameObject? handRight;
+    public Vector3 mousePos;
+    public Transform? t;
     public int idMainCharacter;
+    public int statAttack;
+    public int statDefence;
     public int statHP;
-    public int statHPMax;
     public int statMana;
+    public int statHPMax;
     public int statManaMax;
+    public int regenerateManaPerSecond;
+    public int manaCostSkill0;
+    public int manaCostSkill1;
+    public int manaCostSkill2;
+    public int manaCostSkill3;
+    public int manaCostSkill4;
+    public float moveSpeed;
     public bool isArmor;
+    public Animator? animationCharacter;
     public bool isDie;
     public bool isDoingSkill;
     public bool isDoingSkill0;
+    public const string strSkill0 = "skill0";
+    public const string strSkill1 = "skill1";
+    public const string strSkill2 = "skill2";
+    public const string strSkill3 = "skill3";
+    public InforSound inforSound;
+
+    private SequenceHandle regeneration;
+
+    protected override void Start()
+    {
+        mousePos = Transform.Position;
+        t = Transform;
+        animationCharacter = GetComponent<Animator>();
+        RegisterListener();
+        LoadStat(idMainCharacter);
+        StartRegeneration();
+    }
+
+    protected override void Update()
+    {
+        if (!isDie) Move();
+    }
+
+    public void RegisterListener()
+    {
+        EventDispatcher.Register<int>(EventID.OnPickItem, TakeItem);
+        EventDispatcher.Register<int>(EventID.OnSkillBoss, TakeDamge);
+        EventDispatcher.Register(EventID.OnDieBoss, BossDie);
+    }
+
+    public void LoadStat(int id)
+    {
+        statCharacterList ??= StatCharacterList.Load();
+        // A template with an id the table lacks still fights, with the starter's numbers.
+        var rows = statCharacterList.statCharacterInformation;
+        var row = rows[(uint)id < (uint)rows.Count ? id : 0];
+        statAttack = row.statAttack;
+        statDefence = row.statDefence;
+        statHP = row.statHP;
+        statMana = row.statMana;
+        statHPMax = row.statHPMax;
+        statManaMax = row.statManaMax;
+        regenerateManaPerSecond = row.regenerateManaPerSecond;
+        manaCostSkill0 = row.manaCostSkill0;
+        manaCostSkill1 = row.manaCostSkill1;
+        manaCostSkill2 = row.manaCostSkill2;
+        manaCostSkill3 = row.manaCostSkill3;
+        manaCostSkill4 = row.manaCostSkill4;
+        moveSpeed = row.moveSpeed;
+        isArmor = row.isArmor;
+    }
+
+    public void Move()
+    {
+        var world = World;
+        if (world.Ui.PointerOverUi) return;
+        var input = world.Input;
+        if (input.TouchCount <= 0) return;
+        // A finger held still leaves the fighter where it is, even short of its target.
+        if (input.TouchPhase != TouchPhase.Moved) return;
+        var touch = input.TouchPosition;
+        var boundary = 2 * input.ViewportWidth / 3;
+        if (touch.X >= boundary) return;
+        mousePos = world.Camera.ScreenToWorld(touch, input.ViewportWidth, input.ViewportHeight);
+        var target = new Vector3(mousePos.X, mousePos.Y - 1f, 0f);
+        var f = Math.Clamp(moveSpeed * world.Clock.DeltaTime, 0f, 1f);
+        var current = Transform.Position;
+        Transform.Position = current + (target - current) * f;
+    }
+
+    public void ChangeHP(int valueHP)
+    {
+        statHP += valueHP;
+        EventDispatcher.Post(EventID.OnChangeBarHpMC, new UIHpMain(statHP, statHPMax));
+        if (statHP <= 0) StartSequence(delay_Die());
+    }
+
+    public void ChangeMana(int valueMana)
+    {
+        statMana = Math.Min(statMana + valueMana, statManaMax);
+        EventDispatcher.Post(EventID.OnChangeBarManaMC, new UIManaMain(statMana, statManaMax));
+    }
+
+    public IEnumerator<Wait> delay_regen_mana(int value)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            if (statMana < statManaMax) ChangeMana(value);
+        }
+    }
+
+    // A revival while the fighter is still up (a reward delivered twice) must not leave two ticks a second running.
+    private void StartRegeneration()
+    {
+        regeneration.Stop();
+        regeneration = StartSequence(delay_regen_mana(regenerateManaPerSecond));
+    }
+
+    public void TakeItem(int idItem)
+    {
+        switch (idItem)
+        {
+            case 0:
+                ChangeHP(statHPMax - statHP);
+                StartSequence(delay_Item_Hp());
+                break;
+            case 1:
+                ChangeMana(statManaMax - statMana);
+                StartSequence(delay_Item_Mana());
+                break;
+            case 2:
+                ChangeHP(statHPMax - statHP);
+                ChangeMana(statManaMax - statMana);
+                StartSequence(delay_Item_RegenAll());
+                break;
+            case 3:
+                StartSequence(delay_Item_Coin());
+                break;
+            case 4:
+                StartSequence(delay_Item_Armor());
+                break;
+        }
+    }
+
+    public IEnumerator<Wait> delay_Item_Hp() => ShowEffect(0, 2f);
+
+    public IEnumerator<Wait> delay_Item_Mana() => ShowEffect(1, 2f);
+
+    public IEnumerator<Wait> delay_Item_RegenAll() => ShowEffect(2, 2f);
+
+    public IEnumerator<Wait> delay_Item_Coin() => ShowEffect(3, 2f);
+
+    public IEnumerator<Wait> delay_Item_Armor()
+    {
+        isArmor = true;
+        effectItem[4].SetActive(true);
+        yield return Wait.Seconds(10f);
+        effectItem[4].SetActive(false);
+        isArmor = false;
+    }
+
+    private IEnumerator<Wait> ShowEffect(int index, float seconds)
+    {
+        effectItem[index].SetActive(true);
+        yield return Wait.Seconds(seconds);
+        effectItem[index].SetActive(false);
+    }
+
+    public void TakeDamge(int damge)
+    {
+        if (isDie || isArmor) return;
+        ChangeHP(-damge);
+    }
+
+    public void BossDie()
+    {
+        var collider = GetComponent<Collider>();
+        if (collider is not null) collider.Enabled = false;
+    }
+
+    public IEnumerator<Wait> delay_Die()
+    {
+        if (isDie) yield break;
+        isDie = true;
+        EventDispatcher.Post(EventID.OnDieMainCharacter);
+        effectItem[5].SetActive(true);
+        yield return Wait.Seconds(0.2f);
+        World.Clock.TimeScale = 0.5f;
+        yield return Wait.Seconds(1.2f);
+        World.Clock.TimeScale = 1f;
+        yield return Wait.Seconds(0.3f);
+        PopupGameOver.Instance?.OpenDialogRes();
+        GameObject.SetActive(false);
+    }
 
     /// <summary>Brings the fighter back after its object was activated again by the revival step.</summary>
     public void Revival()
     {
+        effectItem[5].SetActive(false);
+        isDie = false;
+        StartRegeneration();
+        statHP = statHPMax;
+        statMana = statManaMax;
+        EventDispatcher.Post(EventID.OnChangeBarHpMC, new UIHpMain(statHPMax, statHPMax));
+        EventDispatcher.Post(EventID.OnChangeBarManaMC, new UIManaMain(statManaMax, statManaMax));
+    }
+
+    public void Attack_Skill_0() => StartSequence(delay_Skill_0());
+
+    public void Attack_Skill_1() => StartSequence(delay_Skill_1());
+
+    public void Attack_Skill_2() => StartSequence(delay_Skill_2());
+
+    public void Attack_Skill_3() => StartSequence(delay_Skill_3());
+
+    public void Attack_Skill_4() => StartSequence(delay_Skill_4());
+
+    public IEnumerator<Wait> delay_Skill_0() => QuickShot(manaCostSkill0, new InforSound(6, 9), SpawnSkill0Pattern);
+
+    public IEnumerator<Wait> delay_Skill_1() => QuickShot(manaCostSkill1, new InforSound(6, 10), SpawnSkill1Pattern);
+
+    // Skills 0 and 1 share one flag and one trigger: a burst of presses plays the shooting pose once.
+    private IEnumerator<Wait> QuickShot(int cost, InforSound sound, Action spawnPattern)
+    {
+        if (isDoingSkill) yield break;
+        if (statMana < cost) yield break;
+        if (!isDoingSkill0)
+        {
+            isDoingSkill0 = true;
+            animationCharacter?.SetTrigger(strSkill0);
+        }
+        ChangeMana(-cost);
+        yield return Wait.Seconds(0.6f);
+        PlaySound(sound);
+        spawnPattern();
+        yield return Wait.Seconds(0.6f);
+        isDoingSkill0 = false;
+    }
+
+    public IEnumerator<Wait> delay_Skill_2()
+    {
+        if (isDoingSkill || statMana < manaCostSkill2) yield break;
+        isDoingSkill = true;
+        animationCharacter?.SetTrigger(strSkill2);
+        ChangeMana(-manaCostSkill2);
+        PlaySound(new InforSound(6, 11));
+        yield return Wait.Seconds(0.7f);
+        PlaySound(new InforSound(1, 10));
+        Spawn(2, listTransformSkill[2].Position, 0f);
+        isDoingSkill = false;
+    }
+
+    public IEnumerator<Wait> delay_Skill_3()
+    {
+        if (isDoingSkill || statMana < manaCostSkill3) yield break;
+        isDoingSkill = true;
+        animationCharacter?.SetTrigger(strSkill1);
+        ChangeMana(-manaCostSkill3);
+        yield return Wait.Seconds(0.4f);
+        PlaySound(new InforSound(6, 13));
+        Spawn(3, listTransformSkill[3].Position, 0f);
+        isDoingSkill = false;
+    }
+
+    public IEnumerator<Wait> delay_Skill_4()
+    {
+        if (isDoingSkill) yield break;
+        isDoingSkill = true;
+        animationCharacter?.SetTrigger(strSkill3);
+        var effect = Spawn(4, listTransformSkill[4].Position, 0f);
+        if (handRight is not null) effect.Transform.SetParent(handRight.Transform, keepWorld: true);
+        PlaySound(new InforSound(1, 14));
+        yield return Wait.Seconds(1.3f);
+        ChangeHP(statHPMax - statHP);
+        ChangeMana(statManaMax - statMana);
+        yield return Wait.Seconds(0.7f);
+        isDoingSkill = false;
+    }
+
+    private void SpawnSkill0Pattern()
+    {
+        var p = listTransformSkill[0].Position;
+        switch (idMainCharacter)
+        {
+            case 0:
+                Spawn(0, p, 0f);
+                break;
+            case 1:
+                Spawn(0, new Vector3(p.X, p.Y + 0.2f, 0f), 0f);
+                Spawn(0, new Vector3(p.X, p.Y - 0.2f, 0f), 0f);
+                break;
+            case 2:
+                Spawn(0, p, 0f);
+                Spawn(0, p, 5f);
+                Spawn(0, p, -5f);
+                break;
+            case 3:
+                Spawn(0, new Vector3(p.X - 0.6f, p.Y + 0.5f, 0f), 0f);
+                Spawn(0, new Vector3(p.X - 0.3f, p.Y + 0.2f, 0f), 0f);
+                Spawn(0, new Vector3(p.X, p.Y, 0f), 0f);
+                Spawn(0, new Vector3(p.X - 0.3f, p.Y - 0.2f, 0f), 0f);
+                Spawn(0, new Vector3(p.X - 0.6f, p.Y - 0.5f, 0f), 0f);
+                break;
+            case 4:
+            case 5:
+                for (var i = 0; i < FanAngles.Length; i++) Spawn(0, p, FanAngles[i]);
+                break;
+        }
+    }
+
+    // The wide fan deliberately skips 60 degrees.
+    private static readonly float[] FanAngles = { 0f, 20f, -20f, 40f, -40f, 80f, -80f, 100f, -100f };
+
+    private void SpawnSkill1Pattern()
+    {
+        var p1 = listTransformSkill[1].Position;
+        // Rows line up with skill 0's muzzle height, not skill 1's.
+        var x = p1.X;
+        var y = listTransformSkill[0].Position.Y;
+        switch (idMainCharacter)
+        {
+            case 0:
+            case 1:
+                Spawn(1, p1, 0f);
+                break;
+            case 2:
+                Spawn(1, new Vector3(x, y + 0.2f, 0f), 0f);
+                Spawn(1, new Vector3(x, y - 0.2f, 0f), 0f);
+                break;
+            case 3:
+                Spawn(1, new Vector3(x, y + 0.2f, 0f), 5f);
+                Spawn(1, new Vector3(x, y - 0.2f, 0f), -5f);
+                break;
+            case 4:
+                Spawn(1, new Vector3(x - 0.3f, y + 0.3f, 0f), 0f);
+                Spawn(1, new Vector3(x, y, 0f), 0f);
+                Spawn(1, new Vector3(x - 0.3f, y - 0.3f, 0f), 0f);
+                break;
+            case 5:
+                Spawn(1, new Vector3(x - 0.3f, y + 0.3f, 0f), 5f);
+                Spawn(1, new Vector3(x, y, 0f), 0f);
+                Spawn(1, new Vector3(x - 0.3f, y - 0.3f, 0f), -5f);
+                break;
+        }
+    }
+
+    private GameObject Spawn(int skill, Vector3 position, float angle) =>
+        SmartPool.Spawn(listSkill[skill], position, Rotation.Z(angle));
+
+    private void PlaySound(InforSound sound)
+    {
+        inforSound = sound;
+        EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 }

@@ -28,6 +28,7 @@ public static class GameSetup
         UiSprites.Register(world.Sprites);
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
+        BattleSetupBuilder.RegisterSprites(world.Sprites);
     }
 
     private static void RegisterClips(World world)
