@@ -6,7 +6,7 @@ namespace BossFight.Engine.Audio.Synthesis;
 /// effect (the gate stays open for attack, decay and <see cref="Hold"/>); a <see cref="Tune"/> plays it as an
 /// instrument at each note's pitch and length.
 /// </summary>
-public sealed class SynthSound : ISoundRecipe
+public sealed record SynthSound : ISoundRecipe
 {
     public Waveform Wave { get; init; } = Waveform.Square;
 
