@@ -16,7 +16,7 @@ public static partial class SoundCatalog
                 """, 0.5f, 0.8f),
             new MelodyTrack(Pulse(), """
                 C4 E4 G4 E4 C4 E4 G4 E4 | A3 C4 E4 C4 A3 C4 E4 C4 | F3 A3 C4 A3 F3 A3 C4 A3 | G3 B3 D4 B3 G3 B3 D4 B3
-                """, 0.5f, 0.35f),
+                """, 0.5f, 0.45f),
             new MelodyTrack(Bass(), "C3 G2 C3 G2 | A2 E2 A2 E2 | F2 C3 F2 C3 | G2 D3 G2 B2", 1f, 0.9f),
             new DrumTrack(Kit(), "K . H . S . H . | K . H . S . H H", 0.5f, 0.35f)), true);
 
@@ -25,7 +25,7 @@ public static partial class SoundCatalog
             new MelodyTrack(Pulse(), """
                 D4 F4 A4 F4 D4 F4 A4 F4 D4 F4 A4 F4 D4 F4 A4 F4 | Bb3 D4 F4 D4 Bb3 D4 F4 D4 Bb3 D4 F4 D4 Bb3 D4 F4 D4
                 C4 E4 G4 E4 C4 E4 G4 E4 C4 E4 G4 E4 C4 E4 G4 E4 | A3 C#4 E4 C#4 A3 C#4 E4 C#4 A3 C#4 E4 C#4 A3 C#4 E4 C#4
-                """, 0.25f, 0.3f),
+                """, 0.25f, 0.4f),
             new MelodyTrack(Bass(), """
                 D2 D3 D2 D3 D2 D3 D2 D3 | Bb1 Bb2 Bb1 Bb2 Bb1 Bb2 Bb1 Bb2 | C2 C3 C2 C3 C2 C3 C2 C3 | A1 A2 A1 A2 A1 A2 C#3 E3
                 """, 0.5f, 0.9f),
@@ -39,10 +39,10 @@ public static partial class SoundCatalog
             new MelodyTrack(Pulse(), """
                 A4 C5 E5 C5 A4 C5 E5 C5 A4 C5 E5 C5 A4 C5 E5 C5 | F4 A4 C5 A4 F4 A4 C5 A4 F4 A4 C5 A4 F4 A4 C5 A4
                 G4 B4 D5 B4 G4 B4 D5 B4 G4 B4 D5 B4 G4 B4 D5 B4 | E4 G#4 B4 G#4 E4 G#4 B4 G#4 E4 G#4 B4 G#4 E4 G#4 B4 G#4
-                """, 0.25f, 0.28f),
+                """, 0.25f, 0.4f),
             new MelodyTrack(Bass(), """
                 A2 A3 A2 A3 A2 A3 G2 G3 | F2 F3 F2 F3 F2 F3 F2 F3 | G2 G3 G2 G3 G2 G3 G2 G3 | E2 E3 E2 E3 G#2 G#3 B2 B3
-                """, 0.5f, 1f),
+                """, 0.5f, 0.85f),
             new DrumTrack(Kit(), "K . H . S . H K . K H . S . H H", 0.25f, 0.5f)), true);
 
         yield return ("music/shop", new Tune(104f, loop: true,

@@ -116,7 +116,8 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         numberMusic = StoredVolume(SavedKeys.MusicVolume, SavedKeys.MusicVolumeDefault);
         numberSound = StoredVolume(SavedKeys.SoundVolume, SavedKeys.SoundVolumeDefault);
-        EventDispatcher.Post(EventID.OnPlaySound, new InforSound(MusicSource, 0));
+        inforSound = new InforSound(MusicSource, 0);
+        EventDispatcher.Post(EventID.OnPlaySound, inforSound);
         // A scene without a settings popup has no sliders; its volumes still come from the profile.
         sliderMusic?.SetValueWithoutNotify(numberMusic);
         sliderSound?.SetValueWithoutNotify(numberSound);

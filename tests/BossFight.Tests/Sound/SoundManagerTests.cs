@@ -22,6 +22,7 @@ public class SoundManagerTests
         for (var i = 1; i < SoundManager.SourceCount; i++) Assert.Equal(1f, game.Source(i).Volume);
         Assert.Equal(1f, game.Manager().numberMusic);
         Assert.Equal(1f, game.Manager().numberSound);
+        Assert.Equal(new InforSound(0, 0), game.Manager().inforSound);
         Assert.False(game.Store.HasKey(MusicKey));
         Assert.False(game.Store.HasKey(SoundKey));
     }
@@ -47,6 +48,8 @@ public class SoundManagerTests
         Assert.Equal(0f, game.Source(0).Volume);
         Assert.Equal(0f, slider.Value);
         Assert.Equal("sfx/click", game.Source(1).Clip);
+        Assert.Equal(new InforSound(1, 1), game.Manager().inforSound);
+        Assert.True(game.Manager().checkMusic);
 
         game.Press("BtnMusic");
         Assert.Equal(1f, game.Source(0).Volume);
