@@ -13,9 +13,10 @@ public static class SoundTestScene
 {
     public const string Name = "SoundTest";
 
-    private const int Rows = 15;
-    private const float Top = 390f;
-    private const float RowHeight = 56f;
+    // Eighteen rows fit the battle's whole list in one column.
+    private const int Rows = 18;
+    private const float Top = 400f;
+    private const float RowHeight = 50f;
     private const float ColumnWidth = 600f;
     private const float Left = -600f;
 
@@ -35,15 +36,15 @@ public static class SoundTestScene
         {
             var offset = clips.Count;
             clips.AddRange(SoundCatalog.ClipsFor(world.Clips, scene.Scene));
-            layout.StartSection(3);
+            layout.StartSection(Math.Min(Rows, scene.Slots.Count + 1));
             var (hx, hy) = layout.Next();
             Ui.Label(world, canvas, "Header" + scene.Scene, scene.Title.ToUpperInvariant(), hx, hy, 34, Palette.Gold, w: ColumnWidth - 40);
             foreach (var slot in scene.Slots)
             {
                 var (x, y) = layout.Next();
                 var request = new InforSound(slot.Speaker, offset + slot.Id);
-                Ui.Button(world, canvas, ButtonName(scene.Scene, slot.Id), UiSprites.Button, x, y, ColumnWidth - 60, RowHeight - 8,
-                    () => EventDispatcher.Post(EventID.OnPlaySound, request), $"{slot.Id}  {slot.Title}", 26);
+                Ui.Button(world, canvas, ButtonName(scene.Scene, slot.Id), UiSprites.Button, x, y, ColumnWidth - 60, RowHeight - 6,
+                    () => EventDispatcher.Post(EventID.OnPlaySound, request), $"{slot.Id}  {slot.Title}", 24);
             }
         }
 
@@ -64,7 +65,7 @@ public static class SoundTestScene
             () => world.LoadScene(GameSetup.Menu), "Back", 26);
     }
 
-    /// <summary>Fills columns top to bottom; a section that would start with fewer rows than it needs moves on.</summary>
+    /// <summary>Fills columns top to bottom; a section that does not fit in what is left of a column starts the next.</summary>
     private sealed class Flow
     {
         private int column;

@@ -1,4 +1,5 @@
 using BossFight.Engine.Audio;
+using BossFight.Engine.UI;
 using BossFight.Game.Content;
 using BossFight.Game.Core;
 using BossFight.Tests.Harness;
@@ -91,6 +92,23 @@ public class SceneSoundTests
         }
 
         Assert.Equal(SoundCatalog.Scenes.Sum(s => s.Slots.Count), pressed);
+    }
+
+    [Fact]
+    public void The_sound_test_fits_on_screen_with_no_control_over_another()
+    {
+        var game = TestGame.Start(SoundTestScene.Name);
+        var rects = game.All<UiElement>().Where(e => e is Button or Slider)
+            .Select(e => (e.GameObject.Name, e.Transform.Position.X, e.Transform.Position.Y, e.Size.X / 2, e.Size.Y / 2)).ToList();
+
+        Assert.Equal(SoundCatalog.Scenes.Sum(s => s.Slots.Count) + 6, rects.Count);
+        foreach (var (name, x, y, hw, hh) in rects)
+        {
+            Assert.True(MathF.Abs(x) + hw <= 960 && MathF.Abs(y) + hh <= 540, $"{name} leaves the screen");
+            foreach (var other in rects)
+                if (other.Name != name)
+                    Assert.False(MathF.Abs(x - other.X) < hw + other.Item4 && MathF.Abs(y - other.Y) < hh + other.Item5, $"{name} overlaps {other.Name}");
+        }
     }
 
     [Fact]
