@@ -38,7 +38,9 @@ internal struct Oscillator
             case Waveform.Square:
                 var q = p - duty;
                 if (q < 0f) q += 1f;
-                v = (p < duty ? 1f : -1f) + Blep(p, dt) - Blep(q, dt);
+                // Less the pulse's mean, as a chip's output capacitor would: a narrow pulse otherwise carries a DC
+                // offset that thumps when the envelope moves it.
+                v = (p < duty ? 1f : -1f) + Blep(p, dt) - Blep(q, dt) - (2f * duty - 1f);
                 break;
             default:
                 noisePhase += dt * 16.0;
