@@ -36,6 +36,20 @@ public class SynthesisTests
         Assert.Equal(frequency, Pitch(s, 0.1f, 0.5f), frequency * 0.02f);
     }
 
+    [Theory]
+    [InlineData(0.125f)]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    public void A_pulse_of_any_width_swings_about_zero(float duty)
+    {
+        var s = (Tone(Waveform.Square, 440f) with { Duty = duty }).Render(Rate);
+
+        var body = s.AsSpan(Rate / 10, Rate / 2);
+        var mean = 0f;
+        foreach (var x in body) mean += x;
+        Assert.InRange(mean / body.Length, -0.01f, 0.01f);
+    }
+
     [Fact]
     public void A_slide_of_minus_one_octave_per_second_halves_the_pitch_in_a_second()
     {
