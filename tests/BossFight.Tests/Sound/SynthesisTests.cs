@@ -121,7 +121,8 @@ public class SynthesisTests
         var played = once.Render(Rate);
 
         Assert.Equal(Rate, looped.Length);
-        Assert.True(played.Length > Rate);
+        // A jingle keeps its last note's release and stops when that has died away.
+        Assert.InRange(played.Length, Rate + Rate / 5, Rate + Rate * 31 / 100);
         // The release that runs past the end of the loop sounds at its start instead of being cut off.
         Assert.True(LoudnessMeter.Peak(looped.AsSpan(0, Rate / 10)) > 0.3f);
         Assert.Equal(0f, LoudnessMeter.Peak(played.AsSpan(0, Rate / 10)));

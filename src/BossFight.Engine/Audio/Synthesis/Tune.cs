@@ -31,6 +31,14 @@ public sealed class Tune : ISoundRecipe
         var tail = Loop || tracks.Length == 0 ? 0f : tracks.Max(t => t.TailSeconds);
         var buffer = new float[(int)MathF.Round((beats * secondsPerBeat + tail) * sampleRate)];
         foreach (var track in tracks) track.Mix(buffer, sampleRate, secondsPerBeat, beats, Loop);
-        return buffer;
+        return Loop ? buffer : TrimSilence(buffer, (int)MathF.Round(beats * secondsPerBeat * sampleRate));
+    }
+
+    // The tail allowance is generous; a jingle should stop (and its source report silence) when its last note does.
+    private static float[] TrimSilence(float[] buffer, int keep)
+    {
+        var end = buffer.Length;
+        while (end > keep && MathF.Abs(buffer[end - 1]) < 1e-4f) end--;
+        return end == buffer.Length ? buffer : buffer[..end];
     }
 }
