@@ -25,8 +25,9 @@ public static class SoundSetup
 
     /// <summary>
     /// Hands the settings popup's sliders to the scene's manager, for scenes whose popup is built after the sound.
-    /// Does nothing in a scene without a manager.
+    /// Works while the scene is still being built (before the manager has registered itself); does nothing in a scene
+    /// without a manager.
     /// </summary>
-    public static void BindSliders(Slider? musicSlider, Slider? soundSlider) =>
-        SoundManager.Instance?.BindSliders(musicSlider, soundSlider);
+    public static void BindSliders(World world, Slider? musicSlider, Slider? soundSlider) =>
+        world.FindObjectOfType<SoundManager>()?.BindSliders(musicSlider, soundSlider);
 }

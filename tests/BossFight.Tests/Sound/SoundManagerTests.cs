@@ -137,6 +137,25 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void Sliders_built_after_the_sound_manager_are_set_and_heard_once_handed_over()
+    {
+        const string scene = "LateSliders";
+        var game = TestGame.Start(scene, p => p.SetFloat(MusicKey, 0.3f), beforeRegister: w => w.RegisterScene(scene, world =>
+        {
+            SoundSetup.Build(world, GameSetup.GamePlay);
+            var canvas = Ui.Canvas(world);
+            SoundSetup.BindSliders(world, Ui.Slider(world, canvas, "SliderMusic", 0, 0, 300, 30), Ui.Slider(world, canvas, "SliderSound", 0, -60, 300, 30));
+        }));
+
+        Assert.Equal(0.3f, game.Get<Slider>("SliderMusic").Value);
+        Assert.Equal(1f, game.Get<Slider>("SliderSound").Value);
+
+        game.Get<Slider>("SliderMusic").Value = 0.8f;
+        Assert.Equal(0.8f, game.Source(0).Volume);
+        Assert.Equal(0.8f, game.Store.GetFloat(MusicKey, -1f));
+    }
+
+    [Fact]
     public void A_scene_without_sliders_still_applies_the_stored_volumes()
     {
         var game = SoundProbe.StartBare(GameSetup.Menu, p =>
