@@ -8,6 +8,9 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
+    /// <summary>The backend voice this source plays on.</summary>
+    public int Voice => voice;
+
     public float Volume
     {
         get => volume;

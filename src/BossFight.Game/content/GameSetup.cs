@@ -21,6 +21,7 @@ public static class GameSetup
         world.RegisterScene(Menu, PlaceholderScenes.BuildMenu);
         world.RegisterScene(SelectLevel, PlaceholderScenes.BuildSelectLevel);
         world.RegisterScene(Gallery, GalleryScene.Build);
+        world.RegisterScene(SoundTestScene.Name, SoundTestScene.Build);
     }
 
     private static void RegisterSprites(World world)
@@ -33,5 +34,6 @@ public static class GameSetup
 
     private static void RegisterClips(World world)
     {
+        SoundCatalog.Register(world.Clips);
     }
 }

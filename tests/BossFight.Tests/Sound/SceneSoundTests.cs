@@ -1,0 +1,142 @@
+using BossFight.Engine.Audio;
+using BossFight.Engine.UI;
+using BossFight.Game.Content;
+using BossFight.Game.Core;
+using BossFight.Tests.Harness;
+
+namespace BossFight.Tests.Sound;
+
+public class SceneSoundTests
+{
+    // Every request the game posts, scene by scene, and what a player hears on that source.
+    [Theory]
+    [InlineData("Menu", 0, 0, "music/menu")]
+    [InlineData("Menu", 1, 1, "sfx/click")]
+    [InlineData("Menu", 1, 2, "sfx/play")]
+    [InlineData("SelectLevel", 0, 0, "music/select")]
+    [InlineData("SelectLevel", 1, 1, "sfx/click")]
+    [InlineData("SelectLevel", 2, 2, "sfx/pickup")]
+    [InlineData("Shop", 0, 0, "music/shop")]
+    [InlineData("Shop", 1, 1, "sfx/click")]
+    [InlineData("Shop", 1, 3, "sfx/card")]
+    [InlineData("Shop", 2, 4, "sfx/buy")]
+    [InlineData("Shop", 2, 5, "sfx/select")]
+    [InlineData("GamePlay", 0, 0, "music/battle")]
+    [InlineData("GamePlay", 0, 6, "music/win")]
+    [InlineData("GamePlay", 0, 7, "music/lose")]
+    [InlineData("GamePlay", 1, 1, "sfx/click")]
+    [InlineData("GamePlay", 1, 10, "sfx/skill1")]
+    [InlineData("GamePlay", 1, 14, "sfx/heal")]
+    [InlineData("GamePlay", 2, 2, "sfx/pickup")]
+    [InlineData("GamePlay", 3, 4, "sfx/clash")]
+    [InlineData("GamePlay", 3, 8, "sfx/boss_death")]
+    [InlineData("GamePlay", 4, 5, "sfx/hit")]
+    [InlineData("GamePlay", 5, 5, "sfx/hit")]
+    [InlineData("GamePlay", 6, 9, "sfx/skill0")]
+    [InlineData("GamePlay", 6, 10, "sfx/skill1")]
+    [InlineData("GamePlay", 6, 11, "sfx/skill2")]
+    [InlineData("GamePlay", 6, 13, "sfx/skill3")]
+    [InlineData("GamePlay", 7, 15, "sfx/boss_orb")]
+    [InlineData("GamePlay", 7, 16, "sfx/boss_laser")]
+    [InlineData("GamePlay", 7, 17, "sfx/boss_bullet")]
+    [InlineData("GamePlay", 7, 18, "sfx/boss_cannon")]
+    public void Every_request_of_a_scene_plays_its_clip_on_its_source(string scene, int speaker, int id, string clip)
+    {
+        var game = SoundProbe.StartBare(scene);
+
+        game.PostSound(speaker, id);
+
+        Assert.Equal((clip, true), (game.Source(speaker).Clip, game.Source(speaker).Playing));
+        Assert.Equal(clip, game.Audio.Plays[^1].Clip);
+    }
+
+    [Fact]
+    public void The_battle_starts_its_music_on_the_music_source_and_loops_it()
+    {
+        var game = TestGame.Start(GameSetup.GamePlay);
+        game.Run(2f);
+
+        var music = game.Manager().listAudioSource[0]!;
+        Assert.Equal("music/battle", music.Clip?.Name);
+        Assert.True(music.Clip!.Loop);
+        Assert.Single(game.PlaysOn(0));
+    }
+
+    [Fact]
+    public void A_win_replaces_the_battle_music_with_a_jingle_that_plays_once()
+    {
+        var game = TestGame.Start(GameSetup.GamePlay);
+
+        game.PostSound(0, 6);
+
+        var music = game.Manager().listAudioSource[0]!;
+        Assert.Equal("music/win", music.Clip?.Name);
+        Assert.False(music.Clip!.Loop);
+    }
+
+    [Fact]
+    public void Every_button_of_the_sound_test_plays_its_clip_on_the_source_the_game_uses()
+    {
+        var game = TestGame.Start(SoundTestScene.Name);
+        var pressed = 0;
+
+        foreach (var scene in SoundCatalog.Scenes)
+        {
+            foreach (var slot in scene.Slots)
+            {
+                game.Press(SoundTestScene.ButtonName(scene.Scene, slot.Id));
+                Assert.Equal(slot.Clip, game.Source(slot.Speaker).Clip);
+                Assert.Equal(slot.Clip, game.Audio.Plays[^1].Clip);
+                pressed++;
+            }
+        }
+
+        Assert.Equal(SoundCatalog.Scenes.Sum(s => s.Slots.Count), pressed);
+    }
+
+    [Fact]
+    public void The_sound_test_fits_on_screen_with_no_control_over_another()
+    {
+        var game = TestGame.Start(SoundTestScene.Name);
+        var rects = game.All<UiElement>().Where(e => e is Button or Slider)
+            .Select(e => (e.GameObject.Name, e.Transform.Position.X, e.Transform.Position.Y, e.Size.X / 2, e.Size.Y / 2)).ToList();
+
+        Assert.Equal(SoundCatalog.Scenes.Sum(s => s.Slots.Count) + 6, rects.Count);
+        foreach (var (name, x, y, hw, hh) in rects)
+        {
+            Assert.True(MathF.Abs(x) + hw <= 960 && MathF.Abs(y) + hh <= 540, $"{name} leaves the screen");
+            foreach (var other in rects)
+                if (other.Name != name)
+                    Assert.False(MathF.Abs(x - other.X) < hw + other.Item4 && MathF.Abs(y - other.Y) < hh + other.Item5, $"{name} overlaps {other.Name}");
+        }
+    }
+
+    [Fact]
+    public void The_sound_test_can_stop_the_music_and_go_back_to_the_menu()
+    {
+        var game = TestGame.Start(SoundTestScene.Name);
+        Assert.True(game.Source(0).Playing);
+
+        game.Press("BtnStopMusic");
+        Assert.False(game.Source(0).Playing);
+
+        game.Press("BtnBack");
+        game.Frame();
+        Assert.Equal(GameSetup.Menu, game.Scene.Name);
+    }
+
+    [Fact]
+    public void Every_clip_a_scene_lists_is_registered_and_the_clips_are_shared_between_scenes()
+    {
+        var game = TestGame.Empty();
+        var menu = SoundCatalog.ClipsFor(game.World.Clips, GameSetup.Menu);
+        var battle = SoundCatalog.ClipsFor(game.World.Clips, GameSetup.GamePlay);
+
+        Assert.Same(menu[1], battle[1]);
+        Assert.Equal(19, battle.Length);
+        Assert.Null(battle[3]);
+        Assert.Null(battle[12]);
+        Assert.Empty(SoundCatalog.ClipsFor(game.World.Clips, "Start"));
+        Assert.All(SoundCatalog.Scenes.SelectMany(s => s.Slots), slot => Assert.True(game.World.Clips.TryGet(slot.Clip, out AudioClip _)));
+    }
+}
