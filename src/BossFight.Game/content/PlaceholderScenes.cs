@@ -13,6 +13,7 @@ public static class PlaceholderScenes
         Ui.Label(world, canvas, "Title", "BOSS FIGHT", 0, 220, 120, Palette.Gold, w: 1400);
         var flow = world.CreateObject("MenuManager").AddComponent<PlaceholderFlow>();
         Ui.Button(world, canvas, "BtnPlay", UiSprites.ButtonGold, 0, -60, 420, 140, () => flow.Go(GameSetup.SelectLevel), "PLAY", 64);
+        SoundSetup.Build(world, GameSetup.Menu);
     }
 
     public static void BuildSelectLevel(World world)
@@ -26,5 +27,6 @@ public static class PlaceholderScenes
         flow.NextScene = GameSetup.GamePlay;
         flow.Delay = 5.2f;
         Ui.Button(world, canvas, "BtnBack", UiSprites.Button, -760, 420, 260, 100, () => flow.Go(GameSetup.Menu), "BACK", 40);
+        SoundSetup.Build(world, GameSetup.SelectLevel);
     }
 }

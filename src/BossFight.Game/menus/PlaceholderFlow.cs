@@ -20,7 +20,11 @@ public sealed class PlaceholderFlow : Component
         if (Delay >= 0f && NextScene is not null) StartSequence(LoadLater());
     }
 
-    public void Go(string scene) => World.LoadScene(scene);
+    public void Go(string scene)
+    {
+        EventDispatcher.Post(EventID.OnPlaySound, new InforSound(1, 1));
+        World.LoadScene(scene);
+    }
 
     private IEnumerator<Wait> LoadLater()
     {
