@@ -113,6 +113,7 @@ public sealed class BossController : Component
     /// <summary>A weighted random index: a draw of exactly 1 falls through every weight to the last index.</summary>
     public float Choose(float[] probs)
     {
+        if (probs.Length == 0) return 0;
         var total = 0f;
         foreach (var p in probs) total += p;
         var point = total * World.Random.Value01();

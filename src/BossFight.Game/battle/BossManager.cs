@@ -52,10 +52,28 @@ public sealed class BossManager : Singleton<BossManager>
     public void NextBoss(int id)
     {
         var index = id + 1;
+        // A hand-over naming no boss (a bad payload) leaves the fight as it is rather than failing.
+        if (index < 0 || index >= listBoss.Length) return;
         objBoss = Create(index);
         objBoss.Transform.SetParent(t, keepWorld: true);
+        KeepFightingBossSecond();
         if (imgIconBoss is { } icon) icon.Sprite = listIconBoss[index];
         ShowName(index);
+    }
+
+    /// <summary>
+    /// The revival re-enables the collider of the spawner's second child, so finished bosses move behind the new one:
+    /// otherwise a later boss of the level would stay untouchable after a revival.
+    /// </summary>
+    private void KeepFightingBossSecond()
+    {
+        if (t is null || objBoss is null) return;
+        while (t.ChildCount > 2 && t.GetChild(1).GameObject != objBoss)
+        {
+            var finished = t.GetChild(1);
+            finished.SetParent(null, keepWorld: true);
+            finished.SetParent(t, keepWorld: true);
+        }
     }
 
     private GameObject Create(int index)
