@@ -90,8 +90,8 @@ public sealed class TweenRunner
             if (t.Target.GameObject.IsDestroyed) { t.Alive = false; continue; }
             t.Elapsed += t.Realtime ? world.Clock.UnscaledDeltaTime : world.Clock.DeltaTime;
             var done = t.Elapsed >= t.Duration;
-            var f = done ? 1f : Easing.Evaluate(t.Ease, t.Elapsed / t.Duration);
-            var v = t.From + (t.To - t.From) * f;
+            // The last step lands exactly on the target, whatever rounding the curve left.
+            var v = done ? t.To : t.From + (t.To - t.From) * Easing.Evaluate(t.Ease, t.Elapsed / t.Duration);
             if (t.Kind == TweenKind.Move) t.Target.Position = v;
             else t.Target.LocalScale = v;
             if (!done) continue;
