@@ -24,15 +24,6 @@ public static class BossLineUp
         _ => Finale[0],
     };
 
-    /// <summary>How many bosses <paramref name="level"/> has.</summary>
-    public static int Count(int level) => level switch
-    {
-        <= 7 => 1,
-        <= 15 => 2,
-        <= LastRegularLevel => 3,
-        _ => Finale.Length,
-    };
-
     /// <summary>
     /// The payload of the hand-over posted when boss <paramref name="idBoss"/> dies on <paramref name="level"/>
     /// (the next boss is payload + 1), or null when that death wins the level.

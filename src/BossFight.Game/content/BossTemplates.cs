@@ -23,11 +23,11 @@ public static class BossTemplates
     private static readonly Look[] Looks =
     {
         new(new(-0.8f, -0.1f), new(-0.6f, 0.4f), new(0f, 0f), 0.8f, default, new(0f, -0.15f)),
-        new(new(-1.1f, -0.3f), new(-0.4f, 0.9f), new(0f, 0.2f), 0f, new(1.7f, 2.3f), default),
+        new(new(-0.95f, -0.45f), new(-0.4f, 0.9f), new(0f, 0.2f), 0f, new(1.7f, 2.3f), default),
         new(new(-0.7f, 0f), new(-0.5f, 0.5f), new(0f, 0f), 0.7f, default, default),
         new(new(-0.8f, 0.2f), new(-0.3f, 0.6f), new(0f, 0.3f), 0f, new(1.3f, 2.2f), default),
         new(new(-1.4f, 0.25f), new(-0.9f, -0.3f), new(0f, 0f), 0f, new(2.4f, 1.2f), default),
-        new(new(1.5f, 0.4f), new(1.0f, 0.1f), new(0.2f, 0f), 0f, new(2.6f, 1.6f), default),
+        new(new(1.5f, 0.2f), new(1.0f, 0.1f), new(0.2f, 0f), 0f, new(2.6f, 1.6f), default),
         new(new(-1.0f, 0.1f), new(-0.6f, -0.6f), new(0f, 0.1f), 1.1f, default, new(0f, 0.1f)),
         new(new(-1.1f, 0.3f), new(-0.2f, 1.0f), new(0f, 0.4f), 0f, new(1.9f, 3.0f), default),
     };
