@@ -98,9 +98,16 @@ public sealed class BossController : Component
 
     public void Move() => playIE = StartSequence(delayMove());
 
-    public void Attack_Skill_0() => animBoss?.SetTrigger(strSkill0);
+    public void Attack_Skill_0() => Attack(strSkill0, 0);
 
-    public void Attack_Skill_1() => animBoss?.SetTrigger(strSkill1);
+    public void Attack_Skill_1() => Attack(strSkill1, 1);
+
+    // The animation starts the attack at its firing moment; a boss built without one attacks at once.
+    private void Attack(string trigger, int skill)
+    {
+        if (animBoss is null) AnimationFire(skill);
+        else animBoss.SetTrigger(trigger);
+    }
 
     public void Die() => StartSequence(delay_Die());
 
