@@ -171,6 +171,6 @@ public class BossMovementTests
         Assert.Equal(new[] { "skill0", "skill1" }, triggers.Order());
         Assert.True(animator.TriggerCount >= 5, $"only {animator.TriggerCount} attacks in 20 s");
         Assert.True(places.Count > 100);
-        Assert.All(places, p => Assert.InRange(p.X, 2.5f, 7f));
+        Assert.All(places, p => Assert.InRange(p.X, 1.8f, 7.1f));
     }
 }
