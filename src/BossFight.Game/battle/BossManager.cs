@@ -84,6 +84,8 @@ public sealed class BossManager : Singleton<BossManager>
 
     private void ShowName(int index)
     {
-        if (txtBossName is not null) txtBossName.Text = StatBossList.Load().statBossInformation[index].bossName;
+        if (txtBossName is null) return;
+        var table = objBoss?.GetComponent<BossController>()?.statBossList ?? StatBossList.Load();
+        txtBossName.Text = table.statBossInformation[index].bossName;
     }
 }

@@ -11,15 +11,15 @@ public sealed class StatBossList
     public const int BossCount = 8;
     private const string ResourceSuffix = "content.data.bosses.json";
 
-    // Immutable once parsed, so one copy serves every world.
-    private static readonly Lazy<StatBossList> Cached = new(() => Parse(ReadResource(), "bosses.json"));
+    // Only the text is shared: each load parses its own rows, so no world can change another's table.
+    private static readonly Lazy<string> Authored = new(ReadResource);
 
     public StatBossInformation[] statBossInformation;
 
     private StatBossList(StatBossInformation[] rows) => statBossInformation = rows;
 
-    /// <summary>The authored table, parsed and checked on first use.</summary>
-    public static StatBossList Load() => Cached.Value;
+    /// <summary>A fresh copy of the authored table, checked as it is parsed.</summary>
+    public static StatBossList Load() => Parse(Authored.Value);
 
     /// <summary>Parses and checks a table; <paramref name="source"/> names the file in error messages.</summary>
     public static StatBossList Parse(string json, string source = "bosses.json")

@@ -61,7 +61,8 @@ public class BossStatTableTests
 
         game.Hit(100);
 
-        Assert.Equal(row.statHPMax, Rows[4].statHP);
+        Assert.Equal(row.statHP - 100, boss.statHP);
+        Assert.Equal(row.statHP, boss.statBossList!.statBossInformation[4].statHP);
     }
 
     private static string Authored()
