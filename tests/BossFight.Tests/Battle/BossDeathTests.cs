@@ -172,6 +172,42 @@ public class BossDeathTests
         Assert.False(boss.isDie);
     }
 
+    private sealed class ShotProbe : Component
+    {
+        public int Touches;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (other.GameObject.Tag == "boss") Touches++;
+        }
+    }
+
+    private static ShotProbe ShootAt(BossFight.Tests.Harness.TestGame game, BossController boss)
+    {
+        var shot = game.World.CreateObject("Shot");
+        shot.Tag = "maincharacter_skill";
+        shot.Layer = Layers.FighterShot;
+        shot.Transform.Position = boss.Transform.Position;
+        shot.AddComponent<CircleCollider>().Radius = 0.2f;
+        return shot.AddComponent<ShotProbe>();
+    }
+
+    [Fact]
+    public void Once_the_fighter_is_down_shots_pass_through_the_boss()
+    {
+        var game = BossTestKit.StartLevel(6);
+        var boss = game.FightingBoss().Hold();
+        var before = ShootAt(game, boss);
+        game.Frame();
+        Assert.Equal(1, before.Touches);
+
+        EventDispatcher.Post(EventID.OnDieMainCharacter);
+        var after = ShootAt(game, boss);
+        game.Frame(3);
+
+        Assert.Equal(0, after.Touches);
+    }
+
     [Fact]
     public void The_second_boss_of_a_level_is_the_one_a_revival_switches_back_on()
     {
