@@ -1,6 +1,8 @@
 using BossFight.Engine;
+using BossFight.Engine.Animation;
 using BossFight.Engine.UI;
 using BossFight.Game.Battle;
+using BossFight.Game.Content;
 using BossFight.Game.Core;
 using BossFight.Tests.Harness;
 
@@ -130,5 +132,31 @@ public class BossLineUpTests
 
         Assert.Equal("boss/icon6", game.Get<Image>("IconBoss").Sprite!.Name);
         Assert.Equal("Void Eye", game.Get<Label>("TxtBossName").Text);
+    }
+
+    [Fact]
+    public void Level_17_plays_three_bosses_in_a_row_each_moving_telegraphing_and_firing_its_own_shots()
+    {
+        BattleLog log = null!;
+        var game = BossTestKit.StartLevel(17, beforeFirstFrame: g => log = new BattleLog(g));
+
+        for (var round = 0; round < 3; round++)
+        {
+            game.RunUntil(game.BossStarted, 2f);
+            var boss = game.FightingBoss();
+            var animator = boss.GameObject.Get<Animator>();
+            var start = boss.Transform.Position;
+            game.Run(8f);
+
+            Assert.Equal(round + 1, boss.idBoss);
+            Assert.NotEqual(start, boss.Transform.Position);
+            Assert.True(animator.TriggerCount >= 2, $"boss {boss.idBoss} attacked {animator.TriggerCount} times");
+            Assert.True(SmartPool.PoolOf(ProjectileTemplates.Boss(boss.idBoss, 0)) is not null || SmartPool.PoolOf(ProjectileTemplates.Boss(boss.idBoss, 1)) is not null);
+            game.Hit(boss.statHP);
+            game.RunUntil(() => log.DieBoss > 0 || log.NextBoss.Count > round, 2f);
+        }
+
+        Assert.Equal(new[] { 1, 2 }, log.NextBoss);
+        Assert.Equal(1, log.DieBoss);
     }
 }
