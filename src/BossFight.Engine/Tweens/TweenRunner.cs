@@ -36,7 +36,12 @@ public sealed class TweenRunner
     public void ScaleTo(Transform target, Vector3 to, float duration, Ease ease = Ease.Default, Action? onComplete = null, bool realtime = false) =>
         Add(target, TweenKind.Scale, target.LocalScale, to, duration, ease, onComplete, realtime);
 
-    public bool IsTweening(Transform target, TweenKind kind) => active.Exists(t => t.Alive && t.Target == target && t.Kind == kind);
+    public bool IsTweening(Transform target, TweenKind kind)
+    {
+        foreach (var t in active)
+            if (t.Alive && t.Target == target && t.Kind == kind) return true;
+        return false;
+    }
 
     public void Kill(Transform target)
     {
@@ -63,21 +68,30 @@ public sealed class TweenRunner
 
     internal void Clear()
     {
+        // Records go back to the free list without their callbacks, so nothing of the old scene is kept alive.
+        foreach (var t in active)
+        {
+            t.Alive = false;
+            t.OnComplete = null;
+            t.Target = null!;
+            free.Push(t);
+        }
         active.Clear();
     }
 
     internal void Step()
     {
+        // Tweens added by a completion callback start next step; a scene load inside one may empty the list.
         var count = active.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && i < active.Count; i++)
         {
             var t = active[i];
             if (!t.Alive) continue;
             if (t.Target.GameObject.IsDestroyed) { t.Alive = false; continue; }
             t.Elapsed += t.Realtime ? world.Clock.UnscaledDeltaTime : world.Clock.DeltaTime;
             var done = t.Elapsed >= t.Duration;
-            var f = done ? 1f : Easing.Evaluate(t.Ease, t.Elapsed / t.Duration);
-            var v = t.From + (t.To - t.From) * f;
+            // The last step lands exactly on the target, whatever rounding the curve left.
+            var v = done ? t.To : t.From + (t.To - t.From) * Easing.Evaluate(t.Ease, t.Elapsed / t.Duration);
             if (t.Kind == TweenKind.Move) t.Target.Position = v;
             else t.Target.LocalScale = v;
             if (!done) continue;

@@ -1,13 +1,91 @@
 using BossFight.Engine;
+using BossFight.Engine.Graphics;
+using BossFight.Engine.UI;
 using BossFight.Game.Core;
 
 namespace BossFight.Game.Battle;
 
-/// <summary>Creates the level's bosses in order on the scene object "Boss".</summary>
+/// <summary>
+/// Creates the level's bosses in order as children of the scene object "Boss" and shows the fighting boss's icon and
+/// name. The next boss comes when the current one's death posts the hand-over.
+/// </summary>
 public sealed class BossManager : Singleton<BossManager>
 {
+    public GameObject? iconBoss;
+    public Template[] listBoss = Array.Empty<Template>();
+    public Sprite[] listIconBoss = Array.Empty<Sprite>();
     public int idLevel;
 
     /// <summary>The boss created last: the one that is fighting.</summary>
     public GameObject? objBoss;
+
+    public Transform[] listPos = Array.Empty<Transform>();
+    public Transform? listPosDie;
+    public Transform? t;
+    public Image? imgIconBoss;
+
+    /// <summary>The HUD line that names the fighting boss.</summary>
+    public Label? txtBossName;
+
+    protected override void Start()
+    {
+        EventDispatcher.Register<int>(EventID.OnNextBoss, NextBoss);
+        t = Transform;
+        imgIconBoss = iconBoss?.GetComponent<Image>();
+        idLevel = BossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
+        SelectBoss(idLevel);
+    }
+
+    public void SelectBoss(int id)
+    {
+        var index = BossLineUp.FirstBoss(BossLineUp.Normalize(id));
+        objBoss = Create(index);
+        if (imgIconBoss is { } icon)
+        {
+            icon.Sprite = listIconBoss[index];
+            icon.SetNativeSize();
+        }
+        objBoss.Transform.SetParent(t, keepWorld: true);
+        ShowName(index);
+    }
+
+    public void NextBoss(int id)
+    {
+        var index = id + 1;
+        // A hand-over naming no boss (a bad payload) leaves the fight as it is rather than failing.
+        if (index < 0 || index >= listBoss.Length) return;
+        objBoss = Create(index);
+        objBoss.Transform.SetParent(t, keepWorld: true);
+        KeepFightingBossSecond();
+        if (imgIconBoss is { } icon) icon.Sprite = listIconBoss[index];
+        ShowName(index);
+    }
+
+    /// <summary>
+    /// The revival re-enables the collider of the spawner's second child, so finished bosses move behind the new one:
+    /// otherwise a later boss of the level would stay untouchable after a revival.
+    /// </summary>
+    private void KeepFightingBossSecond()
+    {
+        if (t is null || objBoss is null) return;
+        while (t.ChildCount > 2 && t.GetChild(1).GameObject != objBoss)
+        {
+            var finished = t.GetChild(1);
+            finished.SetParent(null, keepWorld: true);
+            finished.SetParent(t, keepWorld: true);
+        }
+    }
+
+    private GameObject Create(int index)
+    {
+        var at = (t ?? Transform).Position;
+        return World.Instantiate(listBoss[index], at, BossLineUp.IsMirrored(index) ? Rotation.MirrorY : Rotation.Identity);
+    }
+
+    private void ShowName(int index)
+    {
+        if (txtBossName is null) return;
+        var table = objBoss?.GetComponent<BossController>()?.statBossList ?? StatBossList.Load();
+        txtBossName.Text = table.statBossInformation[index].bossName;
+    }
 }

@@ -30,6 +30,7 @@ public static class GameSetup
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
         BattleSetupBuilder.RegisterSprites(world.Sprites);
+        BossSprites.Register(world.Sprites);
     }
 
     private static void RegisterClips(World world)
