@@ -28,11 +28,19 @@ internal static class ItemTestKit
     public static List<ItemController> ActiveItems(TestGame game) =>
         game.All<ItemController>().Where(i => i.GameObject.ActiveInHierarchy).ToList();
 
-    /// <summary>Records the pickup, coin and sound posts of the scene in the order they arrive.</summary>
+    /// <summary>
+    /// Records the pickup, coin and sound posts of the scene in the order they arrive. The boss keeps attacking
+    /// meanwhile; its shot sounds (speaker 7) are left out so they cannot be mistaken for item sounds.
+    /// </summary>
+    private const int BossShotSpeaker = 7;
+
     public static List<string> RecordPosts()
     {
         var log = new List<string>();
-        EventDispatcher.Register<InforSound>(EventID.OnPlaySound, s => log.Add($"sound {s.idSpeaker},{s.idSound}"));
+        EventDispatcher.Register<InforSound>(EventID.OnPlaySound, s =>
+        {
+            if (s.idSpeaker != BossShotSpeaker) log.Add($"sound {s.idSpeaker},{s.idSound}");
+        });
         EventDispatcher.Register<int>(EventID.OnPickItem, id => log.Add($"pick {id}"));
         EventDispatcher.Register<int>(EventID.OnChangeCoin, v => log.Add($"coin {v}"));
         return log;

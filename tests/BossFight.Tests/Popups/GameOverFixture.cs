@@ -26,11 +26,15 @@ public static class GameOverFixture
         return coins;
     }
 
-    /// <summary>Every sound request posted from now on.</summary>
+    /// <summary>Every sound request posted from now on, but the boss's shot sounds.</summary>
     public static List<InforSound> RecordSounds(this TestGame game)
     {
+        // The boss keeps firing while a popup is opened by hand; its shot sounds (speaker 7) are not the popup's.
         var sounds = new List<InforSound>();
-        EventDispatcher.Register<InforSound>(EventID.OnPlaySound, sounds.Add);
+        EventDispatcher.Register<InforSound>(EventID.OnPlaySound, s =>
+        {
+            if (s.idSpeaker != 7) sounds.Add(s);
+        });
         return sounds;
     }
 
