@@ -331,14 +331,16 @@ public sealed class World
             FlushDestroyed();
             old.IsLoaded = false;
         }
-        Tweens.Clear();
+        // Tweens of the old scene's objects drop out on their own once their targets are destroyed;
+        // a survivor's tween carries on.
         Contacts.Clear();
         Ui.Clear();
         var scene = new Scene(def.Name, def.BuildIndex);
         foreach (var s in survivors)
         {
-            s.Scene = scene;
+            s.MoveToScene(scene);
             scene.Roots.Add(s);
+            RegisterSurvivingColliders(s);
         }
         ActiveScene = scene;
         BeginConstruction();
@@ -352,6 +354,13 @@ public sealed class World
         }
         scene.IsLoaded = true;
         SceneLoaded?.Invoke(scene);
+    }
+
+    private void RegisterSurvivingColliders(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Collider collider && collider.EnabledNotified && !collider.Destroyed) Contacts.Register(collider);
+        for (var i = 0; i < obj.ChildCount; i++) RegisterSurvivingColliders(obj.Child(i));
     }
 
     // ---- class-wide instances ------------------------------------------------------------------
