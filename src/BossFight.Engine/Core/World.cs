@@ -323,12 +323,9 @@ public sealed class World
         var old = ActiveScene;
         if (old is not null)
         {
-            foreach (var root in old.Roots.ToArray())
-            {
-                if (root.SurvivesSceneChange) { if (!survivors.Contains(root)) survivors.Add(root); continue; }
-                Destroy(root);
-            }
-            FlushDestroyed();
+            // A destroy handler may create objects (a last post brings a dispatcher into being); they go with the scene
+            // too, or they would linger unseen and be handed to the next scene.
+            for (var pass = 0; pass < MaxTeardownPasses && TearDown(old); pass++) FlushDestroyed();
             old.IsLoaded = false;
         }
         // Tweens of the old scene's objects drop out on their own once their targets are destroyed;
@@ -354,6 +351,21 @@ public sealed class World
         }
         scene.IsLoaded = true;
         SceneLoaded?.Invoke(scene);
+    }
+
+    private const int MaxTeardownPasses = 8;
+
+    private bool TearDown(Scene old)
+    {
+        var any = false;
+        foreach (var root in old.Roots.ToArray())
+        {
+            if (root.IsDestroyed || root.DestroyQueued) continue;
+            if (root.SurvivesSceneChange) { if (!survivors.Contains(root)) survivors.Add(root); continue; }
+            Destroy(root);
+            any = true;
+        }
+        return any;
     }
 
     private void RegisterSurvivingColliders(GameObject obj)

@@ -26,9 +26,9 @@ public sealed class FileProfileStorage : IProfileStorage
 
     public ProfileData Load()
     {
-        if (!File.Exists(Path)) return new ProfileData();
-
         var dropped = new List<string>();
+        if (!File.Exists(Path)) return File.Exists(BackupPath) ? RestoreLostFile(dropped) : new ProfileData();
+
         if (TryRead(Path, dropped, out var data, out var failure))
         {
             if (dropped.Count > 0) log.Warn($"profile: {Describe(Path)} had entries of the wrong kind, ignored them: {string.Join(", ", dropped)}");
@@ -60,7 +60,21 @@ public sealed class FileProfileStorage : IProfileStorage
         return result;
     }
 
-    public void Save(ProfileData data)
+    // The file went missing while its backup is there (a replace cut short, or a hand-deleted file): the backup is
+    // the latest good progress, so it is used rather than starting over.
+    private ProfileData RestoreLostFile(List<string> dropped)
+    {
+        if (TryRead(BackupPath, dropped, out var backup, out var failure))
+        {
+            log.Warn($"profile: {Describe(Path)} is missing, restored the backup {Describe(BackupPath)}"
+                + (dropped.Count > 0 ? ", ignoring entries of the wrong kind: " + string.Join(", ", dropped) : ""));
+            return backup;
+        }
+        log.Warn($"profile: {Describe(Path)} is missing and the backup is unreadable ({failure}), kept it as {Describe(SetAside(BackupPath))}; starting with a fresh profile");
+        return new ProfileData();
+    }
+
+    public bool Save(ProfileData data)
     {
         try
         {
@@ -77,6 +91,7 @@ public sealed class FileProfileStorage : IProfileStorage
             if (File.Exists(Path)) File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, Path);
             saveFailureReported = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,6 +99,7 @@ public sealed class FileProfileStorage : IProfileStorage
             // One line per run of failures, not one per frame while a slider is dragged.
             if (!saveFailureReported) log.Warn($"profile: could not save {Path}: {e.Message}");
             saveFailureReported = true;
+            return false;
         }
     }
 

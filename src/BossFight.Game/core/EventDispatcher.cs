@@ -29,8 +29,11 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>
         {
             if (Instance is { } live) return live;
             var world = World.Current;
-            var obj = world.CreateObject(nameof(EventDispatcher));
-            return obj.AddComponent<EventDispatcher>();
+            var created = world.CreateObject(nameof(EventDispatcher)).AddComponent<EventDispatcher>();
+            // While a scene or template is being built creation handlers wait; registering now keeps a second use
+            // in the same build from making a second dispatcher.
+            world.TryRegisterSingleton(created);
+            return created;
         }
     }
 

@@ -20,7 +20,11 @@ public sealed class SmartPool : Singleton<SmartPool>
         get
         {
             if (Instance is { } live) return live;
-            return World.Current.CreateObject(nameof(SmartPool)).AddComponent<SmartPool>();
+            var world = World.Current;
+            var created = world.CreateObject(nameof(SmartPool)).AddComponent<SmartPool>();
+            // Registered at once so that a second use while a scene is being built finds this registry.
+            world.TryRegisterSingleton(created);
+            return created;
         }
     }
 
@@ -32,7 +36,9 @@ public sealed class SmartPool : Singleton<SmartPool>
     {
         var registry = Registry;
         registry.pools ??= new Dictionary<Template, Pool>();
-        if (template is not null && !registry.pools.ContainsKey(template))
+        if (template is null) return;
+        // A pool whose container was destroyed would hand out children of a dead object; start it afresh.
+        if (!registry.pools.TryGetValue(template, out var existing) || !existing.CheckPoolExist())
             registry.pools[template] = new Pool(template, quantify);
     }
 

@@ -12,6 +12,7 @@ public sealed class Probe(List<string> log, string name) : Component
     public Action<Probe>? OnAwake { get; set; }
     public Action<Probe>? OnStart { get; set; }
     public Action<Probe>? OnUpdate { get; set; }
+    public Action<Probe>? OnDestroyed { get; set; }
 
     protected internal override void Awake()
     {
@@ -35,6 +36,10 @@ public sealed class Probe(List<string> log, string name) : Component
     }
 
     protected internal override void OnDisable() => log.Add(Name + ".OnDisable");
-    protected internal override void OnDestroy() => log.Add(Name + ".OnDestroy");
+    protected internal override void OnDestroy()
+    {
+        log.Add(Name + ".OnDestroy");
+        OnDestroyed?.Invoke(this);
+    }
     protected internal override void OnTriggerEnter(Collider other) => log.Add(Name + ".OnTriggerEnter");
 }
