@@ -56,6 +56,21 @@ public class SequenceTests
         Assert.Equal(new[] { start, start + frames }, steps);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    public void A_wait_of_no_sensible_length_ends_on_the_next_frame(float seconds)
+    {
+        var (game, host) = Setup();
+        var start = game.World.Clock.Frame;
+
+        host.StartSequence(Timed(game.World, Wait.Seconds(seconds), Wait.Realtime(seconds)));
+        game.Frame(2);
+
+        Assert.Equal(new[] { start, start + 1, start + 2 }, steps);
+    }
+
     [Fact]
     public void A_wait_in_game_seconds_stands_still_while_the_clock_is_frozen_and_resumes_after()
     {
