@@ -223,6 +223,32 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_stopped_by_deactivation_may_start_another_from_its_finally_block()
+    {
+        var (game, host) = Setup();
+        var other = game.World.CreateObject("Other").Add(new Probe(log, "other") { LogUpdates = false });
+        IEnumerator<Wait> HandsOver()
+        {
+            try
+            {
+                while (true) yield return Wait.NextFrame;
+            }
+            finally
+            {
+                other.StartSequence(Tagged("after", 0.1f, 1));
+            }
+        }
+        host.StartSequence(HandsOver());
+        game.Frame();
+
+        host.GameObject.SetActive(false);
+        game.Run(0.5f);
+
+        Assert.Contains("after0", log);
+        Assert.Contains("after done", log);
+    }
+
+    [Fact]
     public void A_destroyed_object_runs_no_further_steps()
     {
         var (game, host) = Setup();
