@@ -195,6 +195,18 @@ public class EventDispatcherTests
     }
 
     [Fact]
+    public void The_dispatcher_comes_into_being_as_an_object_of_the_scene_on_first_use()
+    {
+        var game = EngineScenes.Empty();
+        Assert.Null(game.TryFind("EventDispatcher"));
+
+        var dispatcher = EventDispatcher.Instance;
+
+        Assert.Same(dispatcher, EventDispatcher.Instance);
+        Assert.Same(dispatcher.GameObject, game.Scene.Find("EventDispatcher"));
+    }
+
+    [Fact]
     public void A_second_dispatcher_object_removes_itself_and_the_first_stays_in_charge()
     {
         var game = EngineScenes.Empty();

@@ -46,6 +46,18 @@ public class SmartPoolTests
         Assert.Equal(2, container.ChildCount);
     }
 
+    [Fact]
+    public void Instance_creates_the_registry_on_first_use_and_returns_the_same_one_after()
+    {
+        var game = EngineScenes.Empty();
+
+        var registry = SmartPool.Instance;
+
+        Assert.Same(registry, SmartPool.Instance);
+        Assert.Same(registry.GameObject, game.Scene.Find("SmartPool"));
+        Assert.Empty(registry.pools!);
+    }
+
     [Theory]
     [InlineData(1, "Orb_00")]
     [InlineData(2, "Orb_01")]
