@@ -20,6 +20,7 @@ public static class AllocationBench
         var results = new[]
         {
             PoolSpawnDespawn(),
+            PoolRoundTripWithFrames(),
             DispatcherPost(),
             DispatcherPostRecord(),
             SequenceWaits(),
@@ -77,6 +78,25 @@ public static class AllocationBench
         WarmUp(Round, WarmUpRounds / inFlight);
         var rounds = Measured / inFlight;
         return new Result($"pool Spawn+Despawn, warm, {inFlight} in flight", Measure(Round, rounds), (long)rounds * inFlight, "pair");
+    }
+
+    // Closer to play: instances live through a frame (updates, contacts, sequences) before they are returned.
+    private static Result PoolRoundTripWithFrames()
+    {
+        var world = NewWorld();
+        var template = new Template("Shot", o => o.AddComponent<Idle>());
+        const int inFlight = 32;
+        var live = new GameObject[inFlight];
+        void Round()
+        {
+            for (var i = 0; i < inFlight; i++) live[i] = SmartPool.Spawn(template, new Vector3(i * 0.1f, 0, 0), Rotation.Identity);
+            world.Step(1f / 60f);
+            for (var i = 0; i < inFlight; i++) SmartPool.Despawn(live[i]);
+            world.Step(1f / 60f);
+        }
+        WarmUp(Round, 2_000);
+        const int rounds = 10_000;
+        return new Result($"pool round trip over 2 frames, {inFlight} in flight", Measure(Round, rounds), (long)rounds * inFlight, "pair");
     }
 
     private static Result DispatcherPost()
