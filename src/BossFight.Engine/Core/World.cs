@@ -217,6 +217,9 @@ public sealed class World
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
         {
+            // An activation handler may hide its own object again; the components after it then stay disabled
+            // instead of updating on an inactive object.
+            if (!obj.ActiveInHierarchy) return;
             var c = list[i];
             if (c.Destroyed || !c.Awoken) continue;
             NotifyEnabled(c);
@@ -225,15 +228,17 @@ public sealed class World
 
     internal void OnObjectDeactivated(GameObject obj)
     {
+        // Sequences stop first, so they stop even if a deactivation handler shows the object again.
+        Sequences.StopOwnedByObject(obj);
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
         {
+            if (obj.ActiveInHierarchy) return;
             var c = list[i];
             if (!c.EnabledNotified) continue;
             c.EnabledNotified = false;
             c.OnDisable();
         }
-        Sequences.StopOwnedByObject(obj);
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>

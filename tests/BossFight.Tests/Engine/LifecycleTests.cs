@@ -172,6 +172,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_hidden_again_by_an_activation_handler_leaves_its_other_components_disabled()
+    {
+        var game = EngineScenes.Empty();
+        var obj = game.World.CreateObject("Shy");
+        obj.SetActive(false);
+        obj.Add(new HidesOnEnable());
+        var sibling = obj.Add(new Probe(log, "sibling"));
+
+        obj.SetActive(true);
+        game.Frame(3);
+
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Equal(new[] { "sibling.Awake" }, log);
+        Assert.Equal(0, sibling.Updates);
+
+        obj.Get<HidesOnEnable>().Enabled = false;
+        obj.SetActive(true);
+        game.Frame();
+        Assert.Equal(new[] { "sibling.Awake", "sibling.OnEnable", "sibling.Start", "sibling.Update" }, log);
+    }
+
+    private sealed class HidesOnEnable : Component
+    {
+        public bool Enabled = true;
+
+        protected internal override void OnEnable()
+        {
+            if (Enabled) GameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void Destroying_an_inactive_object_runs_only_its_destroy_handler()
     {
         var game = EngineScenes.Empty();
