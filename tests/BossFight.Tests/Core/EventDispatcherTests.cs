@@ -270,22 +270,18 @@ public class EventDispatcherTests
     [Fact]
     public void Two_worlds_on_two_threads_never_see_each_others_listeners()
     {
-        var barrier = new Barrier(2);
         var seen = new string[2];
-        void Run(int i)
+        TwoThreads.Run((i, both) =>
         {
             var game = EngineScenes.Empty();
             var mine = new List<int>();
             EventDispatcher.Register<int>(EventID.OnChangeCoin, mine.Add);
-            barrier.SignalAndWait();
+            both.Meet();
             EventDispatcher.Post(EventID.OnChangeCoin, i + 10);
             game.Frame();
-            barrier.SignalAndWait();
+            both.Meet();
             seen[i] = string.Join(",", mine);
-        }
-        var threads = new[] { new Thread(() => Run(0)), new Thread(() => Run(1)) };
-        foreach (var t in threads) t.Start();
-        foreach (var t in threads) t.Join();
+        });
 
         Assert.Equal(new[] { "10", "11" }, seen);
     }

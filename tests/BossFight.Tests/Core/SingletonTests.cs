@@ -92,22 +92,18 @@ public class SingletonTests
     [Fact]
     public void Two_worlds_running_in_parallel_never_see_each_others_instance()
     {
-        var barrier = new Barrier(2);
         var same = new bool[2];
         var names = new string?[2];
-        void Run(int i)
+        TwoThreads.Run((i, both) =>
         {
             var game = EngineScenes.Empty();
-            barrier.SignalAndWait();
+            both.Meet();
             var mine = game.World.CreateObject("Referee" + i).AddComponent<Referee>();
-            barrier.SignalAndWait();
+            both.Meet();
             game.Frame(2);
             same[i] = ReferenceEquals(mine, Referee.Instance);
             names[i] = Referee.Instance?.GameObject.Name;
-        }
-        var threads = new[] { new Thread(() => Run(0)), new Thread(() => Run(1)) };
-        foreach (var t in threads) t.Start();
-        foreach (var t in threads) t.Join();
+        });
 
         Assert.Equal(new[] { true, true }, same);
         Assert.Equal(new[] { "Referee0", "Referee1" }, names);

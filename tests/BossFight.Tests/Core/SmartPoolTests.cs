@@ -355,6 +355,23 @@ public class SmartPoolTests
     }
 
     [Fact]
+    public void Two_worlds_on_two_threads_keep_their_own_pools()
+    {
+        var names = new string[2];
+        TwoThreads.Run((i, both) =>
+        {
+            var game = EngineScenes.Empty();
+            both.Meet();
+            var spawned = Enumerable.Range(0, i + 2).Select(_ => Spawn(Orb)).ToList();
+            both.Meet();
+            SmartPool.Despawn(spawned[0]);
+            names[i] = Spawn(Orb).Name + "/" + game.Scene.Find("Orb_pool")!.ChildCount;
+        });
+
+        Assert.Equal(new[] { "Orb_00/2", "Orb_00/3" }, names);
+    }
+
+    [Fact]
     public void Pooled_instances_start_once_and_update_only_while_in_use()
     {
         var game = EngineScenes.Empty();
