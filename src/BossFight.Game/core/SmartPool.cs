@@ -20,7 +20,7 @@ public sealed class SmartPool : Singleton<SmartPool>
     /// <summary>The registry if this scene has one already; operations that only tidy up do nothing without it.</summary>
     private static SmartPool? Existing => Singleton<SmartPool>.Instance;
 
-    /// <summary>The registry of the running scene, created on first use.</summary>
+    /// <summary>Another name for <see cref="Instance"/>.</summary>
     public static SmartPool Registry
     {
         get
