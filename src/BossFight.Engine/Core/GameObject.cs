@@ -125,6 +125,13 @@ public sealed class GameObject
         for (var i = 0; i < ChildCount; i++) Child(i).RefreshActive();
     }
 
+    // The whole subtree moves, so a child let go later becomes a root of the scene it is in now.
+    internal void MoveToScene(Scene scene)
+    {
+        Scene = scene;
+        for (var i = 0; i < ChildCount; i++) Child(i).MoveToScene(scene);
+    }
+
     internal void MarkDestroyedRecursive(List<GameObject> into)
     {
         into.Add(this);

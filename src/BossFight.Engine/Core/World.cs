@@ -217,6 +217,9 @@ public sealed class World
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
         {
+            // An activation handler may hide its own object again; the components after it then stay disabled
+            // instead of updating on an inactive object.
+            if (!obj.ActiveInHierarchy) return;
             var c = list[i];
             if (c.Destroyed || !c.Awoken) continue;
             NotifyEnabled(c);
@@ -225,15 +228,17 @@ public sealed class World
 
     internal void OnObjectDeactivated(GameObject obj)
     {
+        // Sequences stop first, so they stop even if a deactivation handler shows the object again.
+        Sequences.StopOwnedByObject(obj);
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
         {
+            if (obj.ActiveInHierarchy) return;
             var c = list[i];
             if (!c.EnabledNotified) continue;
             c.EnabledNotified = false;
             c.OnDisable();
         }
-        Sequences.StopOwnedByObject(obj);
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
@@ -323,29 +328,21 @@ public sealed class World
         var old = ActiveScene;
         if (old is not null)
         {
-            // Destroy handlers may create objects (a post creating a dispatcher); keep sweeping until only survivors remain.
-            for (var sweep = 0; sweep < 8; sweep++)
-            {
-                var any = false;
-                foreach (var root in old.Roots.ToArray())
-                {
-                    if (root.SurvivesSceneChange) { if (!survivors.Contains(root)) survivors.Add(root); continue; }
-                    Destroy(root);
-                    any = true;
-                }
-                FlushDestroyed();
-                if (!any) break;
-            }
+            // A destroy handler may create objects (a last post brings a dispatcher into being); they go with the scene
+            // too, or they would linger unseen and be handed to the next scene.
+            for (var pass = 0; pass < MaxTeardownPasses && TearDown(old); pass++) FlushDestroyed();
             old.IsLoaded = false;
         }
-        Tweens.Clear();
+        // Tweens of the old scene's objects drop out on their own once their targets are destroyed;
+        // a survivor's tween carries on.
         Contacts.Clear();
         Ui.Clear();
         var scene = new Scene(def.Name, def.BuildIndex);
         foreach (var s in survivors)
         {
-            s.Scene = scene;
+            s.MoveToScene(scene);
             scene.Roots.Add(s);
+            RegisterSurvivingColliders(s);
         }
         ActiveScene = scene;
         BeginConstruction();
@@ -359,6 +356,28 @@ public sealed class World
         }
         scene.IsLoaded = true;
         SceneLoaded?.Invoke(scene);
+    }
+
+    private const int MaxTeardownPasses = 8;
+
+    private bool TearDown(Scene old)
+    {
+        var any = false;
+        foreach (var root in old.Roots.ToArray())
+        {
+            if (root.IsDestroyed || root.DestroyQueued) continue;
+            if (root.SurvivesSceneChange) { if (!survivors.Contains(root)) survivors.Add(root); continue; }
+            Destroy(root);
+            any = true;
+        }
+        return any;
+    }
+
+    private void RegisterSurvivingColliders(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Collider collider && collider.EnabledNotified && !collider.Destroyed) Contacts.Register(collider);
+        for (var i = 0; i < obj.ChildCount; i++) RegisterSurvivingColliders(obj.Child(i));
     }
 
     // ---- class-wide instances ------------------------------------------------------------------

@@ -113,10 +113,12 @@ public sealed class SequenceScheduler
         needsCompaction = false;
     }
 
+    // Index loops: stopping disposes the iterator, whose finally blocks may start further sequences.
     internal void StopOwnedByObject(GameObject obj)
     {
-        foreach (var r in running)
+        for (var i = 0; i < running.Count; i++)
         {
+            var r = running[i];
             if (!r.Running || r.Owner is null || r.Owner.GameObject != obj) continue;
             r.Stop();
             needsCompaction = true;
@@ -125,8 +127,9 @@ public sealed class SequenceScheduler
 
     internal void StopOwnedBy(Component owner)
     {
-        foreach (var r in running)
+        for (var i = 0; i < running.Count; i++)
         {
+            var r = running[i];
             if (!r.Running || r.Owner != owner) continue;
             r.Stop();
             needsCompaction = true;

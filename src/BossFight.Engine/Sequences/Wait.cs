@@ -15,10 +15,13 @@ public readonly struct Wait
     public float Duration { get; }
 
     /// <summary>Seconds of game time: stands still at time scale 0, takes twice as long at 0.5.</summary>
-    public static Wait Seconds(float seconds) => new(WaitKind.GameSeconds, seconds);
+    public static Wait Seconds(float seconds) => new(WaitKind.GameSeconds, Sane(seconds));
 
     /// <summary>Seconds of real time, whatever the time scale.</summary>
-    public static Wait Realtime(float seconds) => new(WaitKind.RealSeconds, seconds);
+    public static Wait Realtime(float seconds) => new(WaitKind.RealSeconds, Sane(seconds));
+
+    // A NaN would never compare as due and hang the sequence; a negative wait is no wait.
+    private static float Sane(float seconds) => float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
 
     public static Wait NextFrame => new(WaitKind.NextFrame, 0f);
 }

@@ -9,8 +9,10 @@ public sealed class MainThreadQueue
 
     public void Post(Action action) => queue.Enqueue(action);
 
+    // Only what was waiting when the frame began: work posted by the work itself waits for the next frame,
+    // so something that re-posts itself cannot hold a frame forever.
     internal void Drain()
     {
-        while (queue.TryDequeue(out var action)) action();
+        for (var n = queue.Count; n > 0 && queue.TryDequeue(out var action); n--) action();
     }
 }

@@ -6,5 +6,6 @@ public interface IProfileStorage
     /// <summary>Reads the saved profile; a missing or unreadable one yields a fresh profile, never an exception.</summary>
     ProfileData Load();
 
-    void Save(ProfileData data);
+    /// <summary>Writes the profile durably; false when it could not (the caller keeps the changes and tries again).</summary>
+    bool Save(ProfileData data);
 }

@@ -89,17 +89,21 @@ public sealed class UiSystem
         if (scene is not null) QueueShortcuts(scene);
     }
 
+    // Index loops over the component list: enumerating it through its interface would allocate every frame.
     private void SetHover(Button? hovered)
     {
-        foreach (var c in world.AllComponents)
-            if (c is Button b) b.IsHovered = b == hovered;
+        var all = world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is Button b) b.IsHovered = b == hovered;
     }
 
     private void QueueShortcuts(Scene scene)
     {
         var input = world.Input;
-        foreach (var c in world.AllComponents)
+        var all = world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c is not Button b || b.Shortcut == Key.None || c.Destroyed) continue;
             if (b.Interactable && b.GameObject.ActiveInHierarchy && input.KeyPressed(b.Shortcut)) QueuePress(b);
         }

@@ -22,22 +22,28 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>
         return lists;
     }
 
+    /// <summary>The scene's dispatcher, created on first use (never null, unlike other singletons).</summary>
+    public static new EventDispatcher Instance => Current;
+
     /// <summary>The scene's dispatcher, created on first use.</summary>
     public static EventDispatcher Current
     {
         get
         {
-            if (Instance is { } live) return live;
+            if (Singleton<EventDispatcher>.Instance is { } live) return live;
             var world = World.Current;
-            var obj = world.CreateObject(nameof(EventDispatcher));
-            return obj.AddComponent<EventDispatcher>();
+            var created = world.CreateObject(nameof(EventDispatcher)).AddComponent<EventDispatcher>();
+            // While a scene or template is being built creation handlers wait; registering now keeps a second use
+            // in the same build from making a second dispatcher.
+            world.TryRegisterSingleton(created);
+            return created;
         }
     }
 
     protected override void OnAwake()
     {
         // A second dispatcher (one placed by hand) leaves the first in charge.
-        if (Instance != this) World.Destroy(GameObject);
+        if (World.GetSingleton<EventDispatcher>() != this) World.Destroy(GameObject);
     }
 
     public static void Register<T>(EventID id, Action<T> callback) => Current.RegisterListener(id, callback);

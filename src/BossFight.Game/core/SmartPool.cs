@@ -15,12 +15,22 @@ public sealed class SmartPool : Singleton<SmartPool>
     private readonly List<Template> stale = new();
 
     /// <summary>The registry of the running scene, created on first use.</summary>
+    public static new SmartPool Instance => Registry;
+
+    /// <summary>The registry if this scene has one already; operations that only tidy up do nothing without it.</summary>
+    private static SmartPool? Existing => Singleton<SmartPool>.Instance;
+
+    /// <summary>Another name for <see cref="Instance"/>.</summary>
     public static SmartPool Registry
     {
         get
         {
-            if (Instance is { } live) return live;
-            return World.Current.CreateObject(nameof(SmartPool)).AddComponent<SmartPool>();
+            if (Existing is { } live) return live;
+            var world = World.Current;
+            var created = world.CreateObject(nameof(SmartPool)).AddComponent<SmartPool>();
+            // Registered at once so that a second use while a scene is being built finds this registry.
+            world.TryRegisterSingleton(created);
+            return created;
         }
     }
 
@@ -32,7 +42,9 @@ public sealed class SmartPool : Singleton<SmartPool>
     {
         var registry = Registry;
         registry.pools ??= new Dictionary<Template, Pool>();
-        if (template is not null && !registry.pools.ContainsKey(template))
+        if (template is null) return;
+        // A pool whose container was destroyed would hand out children of a dead object; start it afresh.
+        if (!registry.pools.TryGetValue(template, out var existing) || !existing.CheckPoolExist())
             registry.pools[template] = new Pool(template, quantify);
     }
 
@@ -66,19 +78,19 @@ public sealed class SmartPool : Singleton<SmartPool>
 
     public static void DestroyPool(Template template)
     {
-        if (Instance?.pools is not { } pools || !pools.TryGetValue(template, out var pool)) return;
+        if (Existing?.pools is not { } pools || !pools.TryGetValue(template, out var pool)) return;
         pool.DestroyAll();
         pools.Remove(template);
     }
 
     public static void ReturnPool(Template template)
     {
-        if (Instance?.pools is { } pools && pools.TryGetValue(template, out var pool)) pool.ReturnPool();
+        if (Existing?.pools is { } pools && pools.TryGetValue(template, out var pool)) pool.ReturnPool();
     }
 
     public static void ReturnPoolAll()
     {
-        if (Instance is null) return;
+        if (Existing is null) return;
         var markers = new List<PoolIdentify>();
         World.Current.ActiveScene?.FindComponents(markers);
         foreach (var m in markers)
@@ -87,7 +99,7 @@ public sealed class SmartPool : Singleton<SmartPool>
 
     /// <summary>The pool of a template, if one exists (tests and benchmarks).</summary>
     public static Pool? PoolOf(Template template) =>
-        Instance?.pools is { } pools && pools.TryGetValue(template, out var pool) ? pool : null;
+        Existing?.pools is { } pools && pools.TryGetValue(template, out var pool) ? pool : null;
 
     private void OnSceneLoaded(Scene scene)
     {

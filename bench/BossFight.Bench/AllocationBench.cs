@@ -1,0 +1,173 @@
+using System.Numerics;
+using BossFight.Engine;
+using BossFight.Game.Core;
+
+namespace BossFight.Bench;
+
+/// <summary>
+/// Steady-state allocations of the hot paths, measured with the runtime's per-thread allocated-bytes counter after a
+/// warm-up. Exits non-zero when any of them allocates.
+/// </summary>
+public static class AllocationBench
+{
+    private const int WarmUpRounds = 20_000;
+    private const int WarmUpMilliseconds = 1_000;
+    private const int Measured = 200_000;
+
+    public static int Run()
+    {
+        Console.WriteLine("allocations in steady state (GC.GetAllocatedBytesForCurrentThread)");
+        var results = new[]
+        {
+            PoolSpawnDespawn(),
+            PoolRoundTripWithFrames(),
+            DispatcherPost(),
+            DispatcherPostRecord(),
+            SequenceWaits(),
+            IdleFrame(),
+        };
+        var failed = 0;
+        foreach (var r in results)
+        {
+            Console.WriteLine($"  {r.Name,-48} {r.Bytes,8} B over {r.Operations,9:N0} {r.Unit,-8} = {(double)r.Bytes / r.Operations:0.0000} B/{r.Unit}");
+            if (r.Bytes > 0) failed++;
+        }
+        Console.WriteLine(failed == 0 ? "alloc: all zero" : $"alloc: {failed} case(s) allocate");
+        return failed == 0 ? 0 : 1;
+    }
+
+    private readonly record struct Result(string Name, long Bytes, long Operations, string Unit);
+
+    private static World NewWorld()
+    {
+        var world = new World();
+        world.Enter();
+        world.RegisterScene("Bench", _ => { });
+        world.LoadSceneNow("Bench");
+        return world;
+    }
+
+    // The runtime recompiles hot methods a little while after start-up and allocates as it does, so the warm-up
+    // lasts long enough in wall time for that to settle, not only a number of rounds.
+    private static void WarmUp(Action body, int minRounds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < minRounds || clock.ElapsedMilliseconds < WarmUpMilliseconds; i++) body();
+    }
+
+    private static long Measure(Action body, int rounds)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < rounds; i++) body();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static Result PoolSpawnDespawn()
+    {
+        NewWorld();
+        var template = new Template("Orb", o => o.AddComponent<Idle>());
+        const int inFlight = 16;
+        var live = new GameObject[inFlight];
+        var angle = 0f;
+        void Round()
+        {
+            for (var i = 0; i < inFlight; i++) live[i] = SmartPool.Spawn(template, new Vector3(i, 0, 0), Rotation.Z(angle));
+            for (var i = 0; i < inFlight; i++) SmartPool.Despawn(live[i]);
+            angle += 1f;
+        }
+        WarmUp(Round, WarmUpRounds / inFlight);
+        var rounds = Measured / inFlight;
+        return new Result($"pool Spawn+Despawn, warm, {inFlight} in flight", Measure(Round, rounds), (long)rounds * inFlight, "pair");
+    }
+
+    // Closer to play: instances live through a frame (updates, contacts, sequences) before they are returned.
+    private static Result PoolRoundTripWithFrames()
+    {
+        var world = NewWorld();
+        var template = new Template("Shot", o => o.AddComponent<Idle>());
+        const int inFlight = 32;
+        var live = new GameObject[inFlight];
+        void Round()
+        {
+            for (var i = 0; i < inFlight; i++) live[i] = SmartPool.Spawn(template, new Vector3(i * 0.1f, 0, 0), Rotation.Identity);
+            world.Step(1f / 60f);
+            for (var i = 0; i < inFlight; i++) SmartPool.Despawn(live[i]);
+            world.Step(1f / 60f);
+        }
+        WarmUp(Round, 2_000);
+        const int rounds = 10_000;
+        return new Result($"pool round trip over 2 frames, {inFlight} in flight", Measure(Round, rounds), (long)rounds * inFlight, "pair");
+    }
+
+    private static Result DispatcherPost()
+    {
+        NewWorld();
+        var sum = 0L;
+        EventDispatcher.Register<int>(EventID.OnChangeCoin, v => sum += v);
+        EventDispatcher.Register<int>(EventID.OnChangeCoin, v => sum -= v / 2);
+        EventDispatcher.Register<int>(EventID.OnChangeCoin, v => sum ^= v);
+        var n = 0;
+        void Post() => EventDispatcher.Post(EventID.OnChangeCoin, n++);
+        WarmUp(Post, WarmUpRounds);
+        var bytes = Measure(Post, Measured);
+        GC.KeepAlive(sum);
+        return new Result("dispatcher Post(int) to 3 listeners", bytes, Measured, "post");
+    }
+
+    private static Result DispatcherPostRecord()
+    {
+        NewWorld();
+        var sum = 0L;
+        EventDispatcher.Register<UIHpMain>(EventID.OnChangeBarHpMC, p => sum += p.valueHp);
+        EventDispatcher.Register<UIHpMain>(EventID.OnChangeBarHpMC, p => sum += p.valueHpMax);
+        EventDispatcher.Register<UIHpMain>(EventID.OnChangeBarHpMC, p => sum ^= p.valueHp);
+        var n = 0;
+        void Post() => EventDispatcher.Post(EventID.OnChangeBarHpMC, new UIHpMain(n++, 100));
+        WarmUp(Post, WarmUpRounds);
+        var bytes = Measure(Post, Measured);
+        GC.KeepAlive(sum);
+        return new Result("dispatcher Post(UIHpMain) to 3 listeners", bytes, Measured, "post");
+    }
+
+    private static Result SequenceWaits()
+    {
+        var world = NewWorld();
+        const int sequences = 100;
+        var waits = new long[1];
+        for (var i = 0; i < sequences; i++)
+        {
+            var host = world.CreateObject("Host" + i).AddComponent<Idle>();
+            host.StartSequence(Ticker(waits, 0.05f + i * 0.001f));
+        }
+        void Frame() => world.Step(1f / 60f);
+        WarmUp(Frame, 2_000);
+        var before = waits[0];
+        var bytes = Measure(Frame, 20_000);
+        return new Result($"sequence Wait.Seconds, {sequences} sequences", bytes, waits[0] - before, "wait");
+    }
+
+    private static IEnumerator<Wait> Ticker(long[] counter, float seconds)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(seconds);
+            counter[0]++;
+        }
+    }
+
+    private static Result IdleFrame()
+    {
+        var world = NewWorld();
+        for (var i = 0; i < 1_000; i++) world.CreateObject("Idle" + i).AddComponent<Idle>();
+        void Frame() => world.Step(1f / 60f);
+        WarmUp(Frame, 2_000);
+        const int frames = 20_000;
+        return new Result("frame of 1,000 idle components", Measure(Frame, frames), frames, "frame");
+    }
+
+    private sealed class Idle : Component
+    {
+        public int Ticks;
+        protected internal override void Update() => Ticks++;
+    }
+}

@@ -1,0 +1,8 @@
+namespace BossFight.Engine.Storage;
+
+public enum ProfilePlatform
+{
+    Unix,
+    Windows,
+    MacOS,
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using BossFight.Engine;
+using BossFight.Engine.Input;
+using BossFight.Engine.UI;
+using BossFight.Tests.Harness;
+
+namespace BossFight.Tests.Engine;
+
+public class UiTests
+{
+    private readonly List<string> log = new();
+
+    // The viewport is 1920 x 1080 pixels, so its centre is canvas (0, 0).
+    private const float CentreX = 960f, CentreY = 540f, AwayX = 100f, AwayY = 100f;
+
+    private (TestGame Game, Button Button) Setup()
+    {
+        var game = EngineScenes.Empty();
+        game.SetViewport(1920, 1080);
+        var canvas = game.World.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var obj = game.World.CreateObject("Btn", canvas);
+        var button = obj.AddComponent<Button>();
+        button.Size = new Vector2(200, 100);
+        button.OnClick(() => log.Add("click"));
+        game.World.CreateObject("Ticker").Add(new Probe(log, "t"));
+        game.Frame();
+        log.Clear();
+        return (game, button);
+    }
+
+    [Theory]
+    [InlineData("tap over", 1)]
+    [InlineData("press over, release over", 1)]
+    [InlineData("press over, release away", 0)]
+    [InlineData("press away, release over", 0)]
+    [InlineData("tap away", 0)]
+    [InlineData("tap over, not interactable", 0)]
+    [InlineData("tap over, hidden", 0)]
+    public void A_click_needs_press_and_release_on_an_interactable_visible_button(string gesture, int clicks)
+    {
+        var (game, button) = Setup();
+        if (gesture.EndsWith("not interactable")) button.Interactable = false;
+        if (gesture.EndsWith("hidden")) button.GameObject.SetActive(false);
+
+        if (gesture.StartsWith("tap over")) game.Tap(CentreX, CentreY);
+        else if (gesture == "tap away") game.Tap(AwayX, AwayY);
+        else
+        {
+            var pressOver = gesture.StartsWith("press over");
+            game.PointerPress(pressOver ? CentreX : AwayX, pressOver ? CentreY : AwayY);
+            var releaseOver = gesture.EndsWith("release over");
+            game.PointerRelease(releaseOver ? CentreX : AwayX, releaseOver ? CentreY : AwayY);
+        }
+        game.Frame();
+
+        Assert.Equal(clicks, log.Count(l => l == "click"));
+    }
+
+    [Fact]
+    public void A_click_is_delivered_once_after_the_per_frame_handlers_of_its_frame()
+    {
+        var (game, button) = Setup();
+        game.World.Ui.QueuePress(button);
+        game.World.Ui.QueuePress(button);
+
+        game.Tap(CentreX, CentreY);
+
+        Assert.Equal(new[] { "t.Update", "click" }, log);
+    }
+
+    [Fact]
+    public void A_shortcut_key_presses_the_button()
+    {
+        var (game, button) = Setup();
+        button.Shortcut = Key.Space;
+
+        game.Key(Key.Space);
+        game.Key(Key.Enter);
+
+        Assert.Single(log, "click");
+    }
+
+    [Fact]
+    public void The_pointer_is_over_the_interface_only_above_an_element_that_blocks_it()
+    {
+        var (game, button) = Setup();
+        var label = game.World.CreateObject("Caption", button.GameObject.Parent).AddComponent<Label>();
+        label.Transform.Position = new Vector3(500, 0, 0);
+        label.Size = new Vector2(200, 100);
+
+        game.PointerMove(CentreX, CentreY);
+        Assert.True(game.World.Ui.PointerOverUi);
+        game.PointerMove(CentreX + 500, CentreY);
+        Assert.False(game.World.Ui.PointerOverUi);
+        game.PointerMove(AwayX, AwayY);
+        Assert.False(game.World.Ui.PointerOverUi);
+        button.GameObject.SetActive(false);
+        game.PointerMove(CentreX, CentreY);
+        Assert.False(game.World.Ui.PointerOverUi);
+    }
+
+    [Fact]
+    public void Dragging_a_slider_sets_its_value_and_notifies_while_setting_it_quietly_does_not()
+    {
+        var (game, button) = Setup();
+        var slider = game.World.CreateObject("Volume", button.GameObject.Parent).AddComponent<Slider>();
+        slider.Transform.Position = new Vector3(0, 300, 0);
+        slider.Size = new Vector2(400, 40);
+        var values = new List<float>();
+        slider.OnValueChanged(values.Add);
+
+        slider.SetValueWithoutNotify(0.9f);
+        game.PointerPress(CentreX, CentreY + 300);
+        game.PointerMove(CentreX + 100, CentreY + 300);
+        game.PointerRelease(CentreX + 100, CentreY + 300);
+        game.PointerMove(CentreX - 200, CentreY + 300);
+
+        Assert.Equal(2, values.Count);
+        Assert.Equal(0.5f, values[0], 4);
+        Assert.Equal(0.75f, values[1], 4);
+        Assert.Equal(0.75f, slider.Value, 4);
+        slider.Value = float.NaN;
+        Assert.Equal(0f, slider.Value);
+    }
+}
