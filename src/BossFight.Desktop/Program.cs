@@ -1,17 +1,8 @@
-using BossFight.Engine;
-using BossFight.Game.Content;
+using BossFight.Desktop.Hosting;
 
 namespace BossFight.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        var world = new World();
-        GameSetup.Register(world);
-        world.LoadSceneNow(GameSetup.BuildOrder[0]);
-        for (var i = 0; i < 60; i++) world.Step(1f / 60f);
-        Console.WriteLine($"ran 60 frames of {world.ActiveScene?.Name}");
-        return 0;
-    }
+    public static int Main(string[] args) => new GameApp(Console.Out, Console.Error).Run(args);
 }

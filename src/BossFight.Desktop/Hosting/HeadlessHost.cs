@@ -1,0 +1,27 @@
+using BossFight.Desktop.Automation;
+using BossFight.Engine;
+
+namespace BossFight.Desktop.Hosting;
+
+/// <summary>Runs the world without a window: fixed 1/60 s steps, as fast as the machine allows.</summary>
+public sealed class HeadlessHost
+{
+    public const float Step = 1f / 60f;
+    public const int ViewportWidth = 1920;
+    public const int ViewportHeight = 1080;
+
+    public long FramesRun { get; private set; }
+
+    public void Run(World world, RunBudget budget, InputScriptPlayer? script, Action? everyFrame)
+    {
+        world.Input.ViewportWidth = ViewportWidth;
+        world.Input.ViewportHeight = ViewportHeight;
+        while (!world.QuitRequested && !budget.IsSpent(world, FramesRun))
+        {
+            script?.Apply(world, world.Clock.UnscaledTime);
+            world.Step(Step);
+            FramesRun++;
+            everyFrame?.Invoke();
+        }
+    }
+}
