@@ -3,13 +3,8 @@ using BossFight.Engine.Storage;
 
 namespace BossFight.Desktop.Hosting;
 
-/// <summary>The saved profile the game runs with.</summary>
+/// <summary>The saved profile the game runs with: the file given on the command line, or the one in the user data folder.</summary>
 public static class ProfileStores
 {
-    public static ProfileStore Open(string? path, ILog log)
-    {
-        _ = path;
-        _ = log;
-        return new ProfileStore();
-    }
+    public static ProfileStore Open(string? path, ILog log) => new(new ProfileFile(path ?? ProfileFile.DefaultPath, log));
 }
