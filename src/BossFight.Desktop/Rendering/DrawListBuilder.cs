@@ -43,6 +43,8 @@ public sealed class DrawListBuilder
 
     public DrawList List { get; } = new();
 
+    public float PageHeight => pageHeight;
+
     /// <summary>Sprite renderers drawn in the last frame.</summary>
     public int WorldSprites => entryCount;
 
