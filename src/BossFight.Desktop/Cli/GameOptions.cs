@@ -19,6 +19,7 @@ public sealed record GameOptions
     public string? InputFile { get; init; }
     public string? DumpFile { get; init; }
     public string? ScreenshotFile { get; init; }
+    public bool ListScenes { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
 
     /// <summary>True when the run stops by itself (a frame or time budget).</summary>

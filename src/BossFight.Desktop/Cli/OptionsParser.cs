@@ -19,6 +19,7 @@ public static class OptionsParser
           --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME"
           --dump FILE        on exit, write the active scene and the saved profile as JSON
           --screenshot FILE  on exit, save the last frame as PNG (needs a window)
+          --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
           -h, --help         show this help
         """;
@@ -93,6 +94,10 @@ public static class OptionsParser
                         break;
                     case "--screenshot":
                         o = o with { ScreenshotFile = NonEmpty(arg, Value()) };
+                        break;
+                    case "--list-scenes":
+                        NoValue();
+                        o = o with { ListScenes = true };
                         break;
                     case "--ads":
                         o = o with { Ads = ParseAds(Value()) };

@@ -48,6 +48,14 @@ public sealed class GameApp
             return ExitUsage;
         }
 
+        if (options.ListScenes)
+        {
+            var catalogue = new World();
+            GameSetup.Register(catalogue);
+            foreach (var definition in catalogue.SceneDefinitions) stdout.WriteLine(definition.Name);
+            return ExitOk;
+        }
+
         InputScript? script = null;
         if (options.InputFile is { } inputFile)
         {
