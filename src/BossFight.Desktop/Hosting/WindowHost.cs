@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly ILog log;
     private readonly RaylibAudioBackend? audio;
     private readonly RaylibInput input = new();
+    private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
     private AtlasTexture? atlas;
     private bool disposed;
 
@@ -63,6 +64,9 @@ public sealed class WindowHost : IDisposable
 
     public long FramesRun { get; private set; }
 
+    /// <summary>From opening the window to the end of the first drawn frame: atlas, sounds and the first step included.</summary>
+    public TimeSpan? TimeToFirstFrame { get; private set; }
+
     public void Run(World world, RunBudget budget, InputScriptPlayer? script, Action? everyFrame)
     {
         atlas = AtlasTexture.Create(world.Sprites.All);
@@ -78,6 +82,7 @@ public sealed class WindowHost : IDisposable
             everyFrame?.Invoke();
             audio?.Update();
             Present(world, builder, box, screenshot: null);
+            TimeToFirstFrame ??= sinceOpen.Elapsed;
         }
         if (options.ScreenshotFile is { } path)
             Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);

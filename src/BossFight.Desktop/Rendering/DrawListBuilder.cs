@@ -24,7 +24,7 @@ public sealed class DrawListBuilder
     private readonly float pageHeight;
     private readonly AtlasRegion white;
     private readonly AtlasRegion disc;
-    private readonly SortComparer comparer = new();
+    private static readonly Comparison<SpriteEntry> ByOrderThenDepth = CompareEntries;
     private readonly List<GameObject> canvases = new(8);
     private SpriteEntry[] entries = new SpriteEntry[256];
     private int entryCount;
@@ -67,7 +67,8 @@ public sealed class DrawListBuilder
             if (root.GetComponent<Canvas>() is not null) InsertCanvas(root);
             else CollectSprites(root);
         }
-        Array.Sort(entries, 0, entryCount, comparer);
+        // A cached comparison: sorting through an IComparer would allocate a delegate every frame.
+        entries.AsSpan(0, entryCount).Sort(ByOrderThenDepth);
         for (var i = 0; i < entryCount; i++) EmitSprite(entries[i].Renderer);
         for (var i = 0; i < canvases.Count; i++) DrawUi(canvases[i]);
         canvases.Clear();
@@ -85,15 +86,12 @@ public sealed class DrawListBuilder
         public int Sequence;
     }
 
-    private sealed class SortComparer : IComparer<SpriteEntry>
+    private static int CompareEntries(SpriteEntry a, SpriteEntry b)
     {
-        public int Compare(SpriteEntry a, SpriteEntry b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            // Larger z is further from the camera and drawn first.
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        // Larger z is further from the camera and drawn first.
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 
     private void CollectSprites(GameObject obj)
