@@ -7,8 +7,8 @@ namespace BossFight.Desktop.Hosting;
 
 /// <summary>
 /// The saved profile as a JSON file. Saving writes a temporary file beside it and then replaces the old one, so a
-/// crash mid-write never leaves half a profile. A file that cannot be read is set aside (renamed) and the game
-/// starts from defaults with one log line, so the player's old data is still there to recover.
+/// crash mid-write never leaves half a profile; the previous save stays as a ".bak" copy. A file that cannot be read
+/// is set aside (renamed) and the game starts from defaults with one log line, so the old data can still be recovered.
 /// </summary>
 public sealed class ProfileFile : IProfileStorage
 {
@@ -29,9 +29,17 @@ public sealed class ProfileFile : IProfileStorage
 
     public string Path { get; }
 
-    /// <summary>profile.json in the user's data folder.</summary>
-    public static string DefaultPath =>
-        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "BossFight", "profile.json");
+    /// <summary>profile.json in the user's data folder of this platform.</summary>
+    public static string DefaultPath => System.IO.Path.Combine(DataFolder(), "BossFight", "profile.json");
+
+    private static string DataFolder()
+    {
+        if (OperatingSystem.IsWindows()) return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (OperatingSystem.IsMacOS()) return Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return xdg;
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+    }
 
     public ProfileData Load()
     {
@@ -70,7 +78,9 @@ public sealed class ProfileFile : IProfileStorage
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var temp = Path + ".tmp";
             File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(data, Json));
-            File.Move(temp, Path, overwrite: true);
+            // The previous save stays beside the new one as a backup.
+            if (File.Exists(Path)) File.Replace(temp, Path, Path + ".bak", ignoreMetadataErrors: true);
+            else File.Move(temp, Path);
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -81,5 +81,12 @@ public class HeadlessRunTests
         var again = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog());
         Assert.Equal(345, again.GetInt("CoinManagernumberCoin"));
         Assert.Equal("yes", again.GetString("xem"));
+
+        // A second save keeps the first as the backup and leaves no temporary file behind.
+        again.SetInt("CoinManagernumberCoin", 346);
+        again.Flush();
+        Assert.Contains("345", File.ReadAllText(profile + ".bak"));
+        Assert.Contains("346", File.ReadAllText(profile));
+        Assert.False(File.Exists(profile + ".tmp"));
     }
 }
