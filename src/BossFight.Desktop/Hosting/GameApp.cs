@@ -48,12 +48,18 @@ public sealed class GameApp
             return ExitUsage;
         }
 
+        // The scene list is known before any window opens, so a wrong name never flashes a window.
+        var catalogue = new World(new WorldServices { Log = new MemoryLog() });
+        GameSetup.Register(catalogue);
         if (options.ListScenes)
         {
-            var catalogue = new World();
-            GameSetup.Register(catalogue);
             foreach (var definition in catalogue.SceneDefinitions) stdout.WriteLine(definition.Name);
             return ExitOk;
+        }
+        if (options.Scene is { } wanted && !catalogue.HasScene(wanted))
+        {
+            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", catalogue.SceneDefinitions.Select(d => d.Name))}.");
+            return ExitUsage;
         }
 
         InputScript? script = null;

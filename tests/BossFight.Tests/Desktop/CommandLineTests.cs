@@ -76,6 +76,14 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void List_scenes_prints_the_build_order()
+    {
+        var (code, output, _) = RunApp(new[] { "--list-scenes" }, _ => null);
+        Assert.Equal(GameApp.ExitOk, code);
+        Assert.Equal(BossFight.Game.Content.GameSetup.BuildOrder, output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
     public void Help_lists_every_option_and_exits_0()
     {
         var (code, output, _) = RunApp(new[] { "--help" });
@@ -95,11 +103,13 @@ public class CommandLineTests
         Assert.Contains("--headless", lines[0]);
     }
 
-    [Fact]
-    public void An_unknown_scene_names_the_known_ones_and_exits_2()
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--windowed=1000x1000")]
+    public void An_unknown_scene_names_the_known_ones_and_exits_2_before_any_window(string mode)
     {
         using var dir = new TempDir();
-        var (code, _, err) = RunApp(new[] { "--headless", "--frames", "1", "--scene", "Moon", "--profile", dir.File("p.json") });
+        var (code, _, err) = RunApp(new[] { mode, "--frames", "1", "--scene", "Moon", "--profile", dir.File("p.json") }, _ => null);
         Assert.Equal(GameApp.ExitUsage, code);
         Assert.Contains("Moon", err);
         Assert.Contains("GamePlay", err);
