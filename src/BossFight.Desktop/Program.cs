@@ -4,5 +4,17 @@ namespace BossFight.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => new GameApp(Console.Out, Console.Error).Run(args);
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return new GameApp(Console.Out, Console.Error).Run(args);
+        }
+        catch (Exception e)
+        {
+            // Failures while the window or audio device open are reported like any other, not as a runtime dump.
+            Console.Error.WriteLine("error: " + e.Message);
+            return GameApp.ExitFailure;
+        }
+    }
 }

@@ -238,7 +238,7 @@ public sealed class DrawListBuilder
         if (string.IsNullOrEmpty(text) || label.Color.A <= 0f) return;
         if (label.Outline)
         {
-            var o = MathF.Max(1.5f, label.FontSize * 0.06f);
+            var o = MathF.Max(1.5f, label.FontSize * 0.045f);
             var shade = new Color4(0.02f, 0.03f, 0.08f, label.Color.A * 0.85f);
             Text(label, text, new Vector2(-o, -o), shade);
             Text(label, text, new Vector2(o, -o), shade);
