@@ -90,7 +90,7 @@ public static class FrameBench
         GameSetup.Register(world);
         world.Audio.Preload(world.Clips.All);
         world.LoadSceneNow(GameSetup.Gallery);
-        host.Run(world, new RunBudget(60, null), null, null);
+        host.Run(world, new RunBudget(60, null), null);
         Console.WriteLine($"window      gallery: first frame drawn {host.TimeToFirstFrame?.TotalMilliseconds:F0} ms after the window opened, {host.DrawCalls} draw call(s) per frame");
     }
 }

@@ -20,6 +20,7 @@ public sealed record GameOptions
     public string? DumpFile { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool ListScenes { get; init; }
+    public bool Autoplay { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
 
     /// <summary>True when the run stops by itself (a frame or time budget).</summary>

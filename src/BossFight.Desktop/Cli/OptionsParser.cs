@@ -19,6 +19,7 @@ public static class OptionsParser
           --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME"
           --dump FILE        on exit, write the active scene and the saved profile as JSON
           --screenshot FILE  on exit, save the last frame as PNG (needs a window)
+          --autoplay         a built-in player steers and fires the skills in battle
           --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
           -h, --help         show this help
@@ -94,6 +95,10 @@ public static class OptionsParser
                         break;
                     case "--screenshot":
                         o = o with { ScreenshotFile = NonEmpty(arg, Value()) };
+                        break;
+                    case "--autoplay":
+                        NoValue();
+                        o = o with { Autoplay = true };
                         break;
                     case "--list-scenes":
                         NoValue();

@@ -125,7 +125,7 @@ public sealed class GameApp
         return Play(world, options, () =>
         {
             var host = new HeadlessHost();
-            host.Run(world, RunBudget.From(options), script is null ? null : new InputScriptPlayer(script), null);
+            host.Run(world, RunBudget.From(options), Drivers(options, script));
         });
     }
 
@@ -153,8 +153,21 @@ public sealed class GameApp
                 Random = new SeededRandom(options.Seed),
                 Log = log,
             });
-            return Play(world, options, () => host.Run(world, RunBudget.From(options), script is null ? null : new InputScriptPlayer(script), null));
+            return Play(world, options, () => host.Run(world, RunBudget.From(options), Drivers(options, script)));
         }
+    }
+
+    /// <summary>What feeds input before each frame besides the player: the input script, then the built-in player.</summary>
+    private static Action<World>? Drivers(GameOptions options, InputScript? script)
+    {
+        var player = script is null ? null : new InputScriptPlayer(script);
+        var bot = options.Autoplay ? new AutoPlayer() : null;
+        if (player is null && bot is null) return null;
+        return world =>
+        {
+            player?.Apply(world, world.Clock.UnscaledTime);
+            bot?.Apply(world);
+        };
     }
 
     /// <summary>Registers the game, starts the scene, runs it, then writes the dump and flushes the profile whatever happened.</summary>

@@ -1,4 +1,3 @@
-using BossFight.Desktop.Automation;
 using BossFight.Engine;
 
 namespace BossFight.Desktop.Hosting;
@@ -12,16 +11,15 @@ public sealed class HeadlessHost
 
     public long FramesRun { get; private set; }
 
-    public void Run(World world, RunBudget budget, InputScriptPlayer? script, Action? everyFrame)
+    public void Run(World world, RunBudget budget, Action<World>? beforeFrame)
     {
         world.Input.ViewportWidth = ViewportWidth;
         world.Input.ViewportHeight = ViewportHeight;
         while (!world.QuitRequested && !budget.IsSpent(world, FramesRun))
         {
-            script?.Apply(world, world.Clock.UnscaledTime);
+            beforeFrame?.Invoke(world);
             world.Step(Step);
             FramesRun++;
-            everyFrame?.Invoke();
         }
     }
 }

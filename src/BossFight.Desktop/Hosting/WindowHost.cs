@@ -1,5 +1,4 @@
 using BossFight.Desktop.Audio;
-using BossFight.Desktop.Automation;
 using BossFight.Desktop.Cli;
 using BossFight.Desktop.Platform;
 using BossFight.Desktop.Rendering;
@@ -67,7 +66,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>From opening the window to the end of the first drawn frame: atlas, sounds and the first step included.</summary>
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
-    public void Run(World world, RunBudget budget, InputScriptPlayer? script, Action? everyFrame)
+    public void Run(World world, RunBudget budget, Action<World>? beforeFrame)
     {
         atlas = AtlasTexture.Create(world.Sprites.All);
         var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs);
@@ -76,10 +75,9 @@ public sealed class WindowHost : IDisposable
             HandleFullscreenKeys();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(world.Input, box);
-            script?.Apply(world, world.Clock.UnscaledTime);
+            beforeFrame?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
             FramesRun++;
-            everyFrame?.Invoke();
             audio?.Update();
             Present(world, builder, box, screenshot: null);
             TimeToFirstFrame ??= sinceOpen.Elapsed;

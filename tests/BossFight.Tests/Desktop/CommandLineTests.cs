@@ -17,6 +17,7 @@ public class CommandLineTests
     [InlineData("--headless --frames 600", "frames", "600")]
     [InlineData("--seconds 2.5", "seconds", "2.5")]
     [InlineData("--screenshot out.png --frames 30", "screenshot", "out.png")]
+    [InlineData("--autoplay", "autoplay", "True")]
     [InlineData("--ads off", "ads", "Off")]
     [InlineData("--ads OFFLINE", "ads", "Offline")]
     [InlineData("", "ads", "House")]
@@ -37,6 +38,7 @@ public class CommandLineTests
             "seconds" => o.Seconds?.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "screenshot" => o.ScreenshotFile,
             "ads" => o.Ads.ToString(),
+            "autoplay" => o.Autoplay.ToString(),
             "input+dump" => o.InputFile + "|" + o.DumpFile,
             _ => throw new ArgumentException(what),
         };
@@ -65,6 +67,7 @@ public class CommandLineTests
     [InlineData("--seconds --frames 3")]
     [InlineData("--scene")]
     [InlineData("--ads fake")]
+    [InlineData("--autoplay=on")]
     [InlineData("--ads")]
     [InlineData("--headless --screenshot a.png")]
     public void Bad_options_print_usage_and_exit_2(string line)
