@@ -30,6 +30,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool HasSound;
         public byte* Wav;
         public int WavLength;
+        public bool StreamBroken;
     }
 
     private sealed class Voice
@@ -70,11 +71,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var data = Load(clip);
         v.Volume = volume;
         v.Current = clip;
-        if (clip.Loop && data.Wav is not null)
+        if (clip.Loop && data.Wav is not null && !data.StreamBroken)
         {
             if (!v.Streams.TryGetValue(clip, out var stream))
             {
                 fixed (byte* type = WavType) stream = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data.Wav, data.WavLength);
+                if (!Raylib.IsMusicValid(stream))
+                {
+                    log.Warn($"looping sound '{clip.Name}' could not be streamed and stays silent.");
+                    data.StreamBroken = true;
+                    v.Current = null;
+                    return;
+                }
                 stream.Looping = true;
                 v.Streams[clip] = stream;
             }
@@ -84,7 +92,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.PlayMusicStream(stream);
             streaming.Add(v);
         }
-        else if (data.HasSound)
+        else if (!clip.Loop && data.HasSound)
         {
             if (!v.Aliases.TryGetValue(clip, out var alias))
             {
@@ -95,6 +103,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             v.CurrentSound = alias;
             Raylib.SetSoundVolume(alias, volume);
             Raylib.PlaySound(alias);
+        }
+        else
+        {
+            v.Current = null;
         }
     }
 
@@ -164,7 +176,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SampleRate, SampleSize = 16, Channels = 1, Data = samples };
             data.Sound = Raylib.LoadSoundFromWave(wave);
-            data.HasSound = true;
+            data.HasSound = Raylib.IsSoundValid(data.Sound);
+            if (!data.HasSound) log.Warn($"sound '{clip.Name}' could not be loaded and stays silent.");
         }
         return data;
     }
