@@ -22,7 +22,7 @@ public sealed class RaylibInput
         (Key.P, KeyboardKey.P), (Key.M, KeyboardKey.M),
     };
 
-    private Vector2 lastPointer;
+    private Vector2 lastTouch;
     private bool fingerDown;
 
     public void Poll(InputState input, Letterbox box)
@@ -44,19 +44,26 @@ public sealed class RaylibInput
         Track(input, down, pointer);
     }
 
-    /// <summary>The finger's phase from the button state and how the pointer moved since the last frame.</summary>
+    /// <summary>
+    /// The finger's phase from the button state and how the pointer moved since the last frame. As on a touch
+    /// screen, a press in the letterbox bars is no touch, and a finger dragged off the view stays on its edge.
+    /// </summary>
     public void Track(InputState input, bool down, Vector2 pointer)
     {
-        if (down)
+        var inside = pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= input.ViewportWidth && pointer.Y <= input.ViewportHeight;
+        if (down && (fingerDown || inside))
         {
-            var phase = !fingerDown ? TouchPhase.Began : pointer != lastPointer ? TouchPhase.Moved : TouchPhase.Stationary;
-            input.SetTouch(pointer, phase);
+            var at = Vector2.Clamp(pointer, Vector2.Zero, new Vector2(input.ViewportWidth, input.ViewportHeight));
+            var phase = !fingerDown ? TouchPhase.Began : at != lastTouch ? TouchPhase.Moved : TouchPhase.Stationary;
+            input.SetTouch(at, phase);
+            input.PointerPosition = pointer;
+            fingerDown = true;
+            lastTouch = at;
         }
-        else if (fingerDown)
+        else if (fingerDown && !down)
         {
             input.ClearTouch();
+            fingerDown = false;
         }
-        fingerDown = down;
-        lastPointer = pointer;
     }
 }

@@ -120,7 +120,7 @@ public class RendererTests
     [InlineData(new[] { 0, 0, 5, 0, 5, 0 }, TouchPhase.Stationary)]
     public void A_held_mouse_button_is_a_finger_that_moves_or_stays(int[] path, TouchPhase expected)
     {
-        var input = new InputState();
+        var input = new InputState { ViewportWidth = 100, ViewportHeight = 100 };
         var mouse = new RaylibInput();
         for (var i = 0; i < path.Length; i += 2) mouse.Track(input, true, new Vector2(path[i], path[i + 1]));
         Assert.Equal(1, input.TouchCount);
@@ -129,6 +129,20 @@ public class RendererTests
         mouse.Track(input, false, Vector2.Zero);
         Assert.Equal(0, input.TouchCount);
         Assert.Equal(TouchPhase.None, input.TouchPhase);
+    }
+
+    [Fact]
+    public void A_press_in_the_bars_is_no_touch_and_a_drag_off_the_view_stays_on_its_edge()
+    {
+        var input = new InputState { ViewportWidth = 1000, ViewportHeight = 562 };
+        var mouse = new RaylibInput();
+        mouse.Track(input, true, new Vector2(500, -30));
+        Assert.Equal(0, input.TouchCount);
+        mouse.Track(input, false, new Vector2(500, -30));
+        mouse.Track(input, true, new Vector2(500, 100));
+        mouse.Track(input, true, new Vector2(1200, -40));
+        Assert.Equal(TouchPhase.Moved, input.TouchPhase);
+        Assert.Equal(new Vector2(1000, 0), input.TouchPosition);
     }
 
     private static Vector2 Centre(Quad q) => (q.P0 + q.P2) / 2f;
