@@ -12,7 +12,6 @@ public sealed record GameOptions
     public string? Scene { get; init; }
     public string? ProfilePath { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
-    public bool SeedGiven { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
@@ -22,7 +21,4 @@ public sealed record GameOptions
     public bool ListScenes { get; init; }
     public bool Autoplay { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
-
-    /// <summary>True when the run stops by itself (a frame or time budget).</summary>
-    public bool HasBudget => Frames is not null || Seconds is not null;
 }

@@ -75,7 +75,7 @@ public static class OptionsParser
                         o = o with { ProfilePath = NonEmpty(arg, Value()) };
                         break;
                     case "--seed":
-                        o = o with { Seed = ParseInt(arg, Value(), int.MinValue), SeedGiven = true };
+                        o = o with { Seed = ParseInt(arg, Value(), int.MinValue) };
                         break;
                     case "--headless":
                         NoValue();

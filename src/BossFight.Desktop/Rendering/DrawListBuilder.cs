@@ -76,7 +76,6 @@ public sealed class DrawListBuilder
         Array.Clear(entries, 0, entryCount);
     }
 
-    // ---- world ---------------------------------------------------------------------------------
 
     private struct SpriteEntry
     {
@@ -157,7 +156,6 @@ public sealed class DrawListBuilder
         new(box.X + ((w.X - camera.Center.X) / camera.ViewWidth + 0.5f) * box.Width,
             box.Y + (0.5f - (w.Y - camera.Center.Y) / camera.ViewHeight) * box.Height);
 
-    // ---- interface -----------------------------------------------------------------------------
 
     private void InsertCanvas(GameObject root)
     {
@@ -293,7 +291,6 @@ public sealed class DrawListBuilder
         }
     }
 
-    // ---- quads ---------------------------------------------------------------------------------
 
     private void CanvasRect(float left, float bottom, float width, float height, AtlasRegion region, Color4 color)
     {

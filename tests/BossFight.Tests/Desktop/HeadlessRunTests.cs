@@ -64,6 +64,21 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Two_runs_with_the_same_seed_and_input_write_the_same_dump()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("in.txt"), "0.2 drag 300 500\n0.5 drag 320 700\n0.9 press BtnSkill0\n1.2 release\n1.3 key 2\n");
+        string Run(string name)
+        {
+            var dump = dir.File(name);
+            var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--seed", "11", "--seconds", "3", "--autoplay", "--input", dir.File("in.txt"), "--dump", dump, "--profile", dir.File(name + ".profile") });
+            Assert.True(code == GameApp.ExitOk, err);
+            return File.ReadAllText(dump);
+        }
+        Assert.Equal(Run("a.json"), Run("b.json"));
+    }
+
+    [Fact]
     public void The_profile_survives_between_runs_and_a_corrupt_one_is_set_aside()
     {
         using var dir = new TempDir();
