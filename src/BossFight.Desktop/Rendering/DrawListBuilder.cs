@@ -76,7 +76,6 @@ public sealed class DrawListBuilder
         Array.Clear(entries, 0, entryCount);
     }
 
-
     private struct SpriteEntry
     {
         public SpriteRenderer Renderer;
@@ -155,7 +154,6 @@ public sealed class DrawListBuilder
     private Vector2 WorldToWindow(Vector2 w) =>
         new(box.X + ((w.X - camera.Center.X) / camera.ViewWidth + 0.5f) * box.Width,
             box.Y + (0.5f - (w.Y - camera.Center.Y) / camera.ViewHeight) * box.Height);
-
 
     private void InsertCanvas(GameObject root)
     {
@@ -290,7 +288,6 @@ public sealed class DrawListBuilder
             top -= lineHeight;
         }
     }
-
 
     private void CanvasRect(float left, float bottom, float width, float height, AtlasRegion region, Color4 color)
     {

@@ -231,7 +231,6 @@ public sealed class PixelCanvas : ICanvas2D
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-
     private delegate float DistanceField(Vector2 p);
 
     /// <summary>Visits the pixels whose centres lie within one pixel of the box and blends the paint by coverage.</summary>
@@ -285,7 +284,6 @@ public sealed class PixelCanvas : ICanvas2D
         }
         return Color4.Lerp(paint.A, paint.B, Math.Clamp(t, 0f, 1f));
     }
-
 
     private static float BoxDistance(Vector2 p, Vector2 half)
     {
