@@ -19,6 +19,35 @@ public class AtlasTests
         Assert.True(partial > 40, $"{partial} rim pixels are partly covered");
     }
 
+    [Theory]
+    [InlineData("ellipse", 32, 32, 4, 32)]
+    [InlineData("ring", 32, 10, 32, 32)]
+    [InlineData("star", 32, 32, 2, 2)]
+    [InlineData("triangle", 32, 20, 60, 60)]
+    [InlineData("roundrect", 32, 32, 9, 9)]
+    [InlineData("line", 32, 32, 32, 40)]
+    public void Shapes_fill_inside_and_leave_outside_clear(string shape, int ix, int iy, int ox, int oy)
+    {
+        var canvas = new PixelCanvas(64, 64);
+        var ink = Color4.Hex(0x3366FF);
+        switch (shape)
+        {
+            case "ellipse": canvas.FillEllipse(32, 32, 24, 10, ink); break;
+            case "ring": canvas.StrokeCircle(32, 32, 22, 6, ink); break;
+            case "star":
+                // A five-pointed star drawn in one stroke overlaps itself; the non-zero rule fills its centre.
+                var pts = Enumerable.Range(0, 5).Select(i => i * 144f * MathF.PI / 180f).Select(a => new Vector2(32 + 28 * MathF.Sin(a), 32 + 28 * MathF.Cos(a))).ToArray();
+                canvas.FillPolygon(pts, ink);
+                break;
+            case "triangle": canvas.FillPolygon(new[] { new Vector2(4, 4), new Vector2(60, 4), new Vector2(32, 56) }, ink); break;
+            case "roundrect": canvas.FillRoundRect(8, 8, 48, 48, 16, ink); break;
+            case "line": canvas.StrokeLine(4, 32, 60, 32, 4, ink); break;
+        }
+        Assert.True(canvas.GetPixel(ix, iy).A > 0.9f, "inside is filled");
+        Assert.True(canvas.GetPixel(ox, oy).A < 0.1f, "outside is clear");
+        if (shape == "ring") Assert.Equal(0f, canvas.GetPixel(32, 32).A);
+    }
+
     [Fact]
     public void Y_is_up_and_gradients_run_from_their_first_colour_to_the_second()
     {
