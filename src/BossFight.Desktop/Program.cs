@@ -1,5 +1,4 @@
-using BossFight.Engine;
-using BossFight.Game.Content;
+using BossFight.Desktop.Hosting;
 
 namespace BossFight.Desktop;
 
@@ -7,11 +6,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var world = new World();
-        GameSetup.Register(world);
-        world.LoadSceneNow(GameSetup.BuildOrder[0]);
-        for (var i = 0; i < 60; i++) world.Step(1f / 60f);
-        Console.WriteLine($"ran 60 frames of {world.ActiveScene?.Name}");
-        return 0;
+        try
+        {
+            return new GameApp(Console.Out, Console.Error).Run(args);
+        }
+        catch (Exception e)
+        {
+            // Failures while the window or audio device open are reported like any other, not as a runtime dump.
+            Console.Error.WriteLine("error: " + e.Message);
+            return GameApp.ExitFailure;
+        }
     }
 }

@@ -1,0 +1,3 @@
+namespace BossFight.Desktop.Automation;
+
+public enum InputEventKind : byte { Press, Drag, Release, Key }

@@ -1,0 +1,24 @@
+namespace BossFight.Desktop.Cli;
+
+/// <summary>Everything the command line can ask for.</summary>
+public sealed record GameOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+    public string? Scene { get; init; }
+    public string? ProfilePath { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? InputFile { get; init; }
+    public string? DumpFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public bool ListScenes { get; init; }
+    public bool Autoplay { get; init; }
+    public AdMode Ads { get; init; } = AdMode.House;
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+
+namespace BossFight.Desktop.Cli;
+
+/// <summary>Reads the command line. Values follow their option as the next word or after '=' (--seed=7).</summary>
+public static class OptionsParser
+{
+    public const string Usage = """
+        Usage: BossFight [options]
+
+          --windowed WxH     window size in pixels (default 1280x720)
+          --fullscreen       start fullscreen (F11 or Alt+Enter toggles)
+          --scene NAME       start in this scene instead of the first of the build list
+          --profile PATH     save file to use (default: profile.json in the user data folder)
+          --seed N           seed of the random source, for reproducible runs
+          --headless         no window and no sound; fixed 1/60 s steps as fast as possible
+          --frames N         stop after N frames
+          --seconds S        stop after S seconds of unscaled game time
+          --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME"
+          --dump FILE        on exit, write the active scene and the saved profile as JSON
+          --screenshot FILE  on exit, save the last frame as PNG (needs a window)
+          --autoplay         a built-in player steers and fires the skills in battle
+          --list-scenes      print the names of the scenes, in build order, and exit
+          --ads MODE         house, off or offline (default house)
+          -h, --help         show this help
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        bool windowed = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionException($"{arg} needs a value.");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline is not null) throw new OptionException($"{arg} takes no value.");
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "-h" or "--help" or "-?":
+                        return ParseResult.Help();
+                    case "--windowed":
+                        var (w, h) = ParseSize(Value());
+                        o = o with { Width = w, Height = h };
+                        windowed = true;
+                        break;
+                    case "--fullscreen":
+                        NoValue();
+                        o = o with { Fullscreen = true };
+                        break;
+                    case "--scene":
+                        o = o with { Scene = NonEmpty(arg, Value()) };
+                        break;
+                    case "--profile":
+                        o = o with { ProfilePath = NonEmpty(arg, Value()) };
+                        break;
+                    case "--seed":
+                        o = o with { Seed = ParseInt(arg, Value(), int.MinValue) };
+                        break;
+                    case "--headless":
+                        NoValue();
+                        o = o with { Headless = true };
+                        break;
+                    case "--frames":
+                        o = o with { Frames = ParseInt(arg, Value(), 1) };
+                        break;
+                    case "--seconds":
+                        o = o with { Seconds = ParsePositive(arg, Value()) };
+                        break;
+                    case "--input":
+                        o = o with { InputFile = NonEmpty(arg, Value()) };
+                        break;
+                    case "--dump":
+                        o = o with { DumpFile = NonEmpty(arg, Value()) };
+                        break;
+                    case "--screenshot":
+                        o = o with { ScreenshotFile = NonEmpty(arg, Value()) };
+                        break;
+                    case "--autoplay":
+                        NoValue();
+                        o = o with { Autoplay = true };
+                        break;
+                    case "--list-scenes":
+                        NoValue();
+                        o = o with { ListScenes = true };
+                        break;
+                    case "--ads":
+                        o = o with { Ads = ParseAds(Value()) };
+                        break;
+                    default:
+                        return ParseResult.Fail($"Unknown option '{args[i]}'.");
+                }
+            }
+            catch (OptionException e)
+            {
+                return ParseResult.Fail(e.Message);
+            }
+        }
+        if (windowed && o.Fullscreen) return ParseResult.Fail("--windowed and --fullscreen exclude each other.");
+        if (o.Headless && o.ScreenshotFile is not null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless.");
+        return ParseResult.Ok(o);
+    }
+
+    private sealed class OptionException(string message) : Exception(message);
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 160 && h >= 90 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new OptionException($"--windowed wants WIDTHxHEIGHT in pixels, at least 160x90 (got '{text}').");
+    }
+
+    private static int ParseInt(string option, string text, int min)
+    {
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min) return v;
+        throw new OptionException(min > 0 ? $"{option} wants a whole number of at least {min} (got '{text}')." : $"{option} wants a whole number (got '{text}').");
+    }
+
+    private static double ParsePositive(string option, string text)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0) return v;
+        throw new OptionException($"{option} wants a positive number of seconds (got '{text}').");
+    }
+
+    private static string NonEmpty(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new OptionException($"{option} needs a value.") : text;
+
+    private static AdMode ParseAds(string text) => text.ToLowerInvariant() switch
+    {
+        "house" => AdMode.House,
+        "off" => AdMode.Off,
+        "offline" => AdMode.Offline,
+        _ => throw new OptionException($"--ads wants house, off or offline (got '{text}')."),
+    };
+}

@@ -1,0 +1,227 @@
+using BossFight.Desktop.Automation;
+using BossFight.Desktop.Cli;
+using BossFight.Desktop.Platform;
+using BossFight.Engine;
+using BossFight.Engine.Audio;
+using BossFight.Engine.Services;
+using BossFight.Engine.Storage;
+using BossFight.Game.Content;
+
+namespace BossFight.Desktop.Hosting;
+
+/// <summary>
+/// The program from command line to exit code: 0 after a normal run, 1 after a crash or without a display,
+/// 2 for a malformed command line, input script or scene name.
+/// </summary>
+public sealed class GameApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    private readonly TextWriter stdout;
+    private readonly TextWriter stderr;
+    private readonly Func<string, string?> environment;
+
+    public GameApp(TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null)
+    {
+        this.stdout = stdout;
+        this.stderr = stderr;
+        this.environment = environment ?? Environment.GetEnvironmentVariable;
+    }
+
+    /// <summary>The world of the last run, for tests that look at what happened.</summary>
+    public World? World { get; private set; }
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        var parsed = OptionsParser.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            stdout.WriteLine(OptionsParser.Usage);
+            return ExitOk;
+        }
+        if (parsed.Options is not { } options)
+        {
+            stderr.WriteLine("error: " + parsed.Error);
+            stderr.WriteLine(OptionsParser.Usage);
+            return ExitUsage;
+        }
+
+        // The scene list is known before any window opens, so a wrong name never flashes a window.
+        var catalogue = new World(new WorldServices { Log = new MemoryLog() });
+        GameSetup.Register(catalogue);
+        if (options.ListScenes)
+        {
+            foreach (var definition in catalogue.SceneDefinitions) stdout.WriteLine(definition.Name);
+            return ExitOk;
+        }
+        if (options.Scene is { } wanted && !catalogue.HasScene(wanted))
+        {
+            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", catalogue.SceneDefinitions.Select(d => d.Name))}.");
+            return ExitUsage;
+        }
+
+        InputScript? script = null;
+        if (options.InputFile is { } inputFile)
+        {
+            try
+            {
+                script = InputScript.Load(inputFile);
+            }
+            catch (InputScriptException e)
+            {
+                stderr.WriteLine($"error: {inputFile}: {e.Message}");
+                return ExitUsage;
+            }
+            catch (IOException e)
+            {
+                stderr.WriteLine($"error: cannot read {inputFile}: {e.Message}");
+                return ExitUsage;
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                stderr.WriteLine($"error: cannot read {inputFile}: {e.Message}");
+                return ExitUsage;
+            }
+        }
+
+        if (!options.Headless && DisplayProbe.MissingDisplay(environment) is { } noDisplay)
+        {
+            stderr.WriteLine(noDisplay);
+            return ExitFailure;
+        }
+
+        var log = new WriterLog(stderr);
+        ProfileStore store;
+        try
+        {
+            store = ProfileStores.Open(options.ProfilePath, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            stderr.WriteLine($"error: cannot use the profile: {e.Message}");
+            return ExitFailure;
+        }
+
+        return options.Headless ? RunHeadless(options, script, store, log) : RunWindowed(options, script, store, log);
+    }
+
+    private int RunHeadless(GameOptions options, InputScript? script, ProfileStore store, ILog log)
+    {
+        var start = DateTime.UtcNow;
+        World? world = null;
+        world = new World(new WorldServices
+        {
+            Store = store,
+            Audio = new SilentAudioBackend(),
+            Ads = new NoAdService(),
+            Device = new DesktopDevice(() => world!.Quit()),
+            Random = new SeededRandom(options.Seed),
+            // Wall-clock durations follow the simulated time, so runs with the same seed and input repeat exactly.
+            UtcNow = () => start + TimeSpan.FromSeconds(world!.Clock.UnscaledTime),
+            Log = log,
+        });
+        return Play(world, options, () =>
+        {
+            var host = new HeadlessHost();
+            host.Run(world, RunBudget.From(options), Drivers(options, script));
+        });
+    }
+
+    private int RunWindowed(GameOptions options, InputScript? script, ProfileStore store, ILog log)
+    {
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(options, log);
+        }
+        catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
+        {
+            stderr.WriteLine("error: cannot open the window: " + e.Message);
+            return ExitFailure;
+        }
+        using (host)
+        {
+            World? world = null;
+            world = new World(new WorldServices
+            {
+                Store = store,
+                Audio = host.Audio,
+                Ads = new NoAdService(),
+                Device = new DesktopDevice(() => world!.Quit()),
+                Random = new SeededRandom(options.Seed),
+                Log = log,
+            });
+            return Play(world, options, () => host.Run(world, RunBudget.From(options), Drivers(options, script)));
+        }
+    }
+
+    /// <summary>What feeds input before each frame besides the player: the input script, then the built-in player.</summary>
+    private static Action<World>? Drivers(GameOptions options, InputScript? script)
+    {
+        var player = script is null ? null : new InputScriptPlayer(script);
+        var bot = options.Autoplay ? new AutoPlayer() : null;
+        if (player is null && bot is null) return null;
+        return world =>
+        {
+            player?.Apply(world, world.Clock.UnscaledTime);
+            bot?.Apply(world);
+        };
+    }
+
+    /// <summary>Registers the game, starts the scene, runs it, then writes the dump and flushes the profile whatever happened.</summary>
+    private int Play(World world, GameOptions options, Action run)
+    {
+        World = world;
+        world.Enter();
+        var code = ExitOk;
+        try
+        {
+            GameSetup.Register(world);
+            world.Audio.Preload(world.Clips.All);
+            var scene = options.Scene ?? GameSetup.BuildOrder[0];
+            if (!world.HasScene(scene))
+            {
+                stderr.WriteLine($"error: no scene named '{scene}'. Scenes: {string.Join(", ", world.SceneDefinitions.Select(d => d.Name))}.");
+                return ExitUsage;
+            }
+            world.Ads.Initialize();
+            world.LoadSceneNow(scene);
+            run();
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine("error: the game stopped: " + e);
+            code = ExitFailure;
+        }
+        finally
+        {
+            if (options.DumpFile is { } dump) code = WriteDump(world, dump, code);
+            try
+            {
+                world.Store.Flush();
+            }
+            catch (Exception e)
+            {
+                stderr.WriteLine("error: the profile could not be saved: " + e.Message);
+                code = ExitFailure;
+            }
+        }
+        return code;
+    }
+
+    private int WriteDump(World world, string path, int code)
+    {
+        try
+        {
+            SceneDumper.Write(world, path);
+            return code;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"error: cannot write the dump {path}: {e.Message}");
+            return ExitFailure;
+        }
+    }
+}

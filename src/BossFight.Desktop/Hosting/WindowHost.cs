@@ -1,0 +1,132 @@
+using BossFight.Desktop.Audio;
+using BossFight.Desktop.Cli;
+using BossFight.Desktop.Platform;
+using BossFight.Desktop.Rendering;
+using BossFight.Engine;
+using BossFight.Engine.Audio;
+using BossFight.Engine.Services;
+using Raylib_cs;
+
+namespace BossFight.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: one world frame per displayed frame with the real frame time, the scene drawn into a
+/// letterboxed 16:9 view, F11 or Alt+Enter for fullscreen, and raylib's audio device when there is one.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string Title = "Boss Fight";
+
+    private readonly GameOptions options;
+    private readonly ILog log;
+    private readonly RaylibAudioBackend? audio;
+    private readonly RaylibInput input = new();
+    private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
+    private AtlasTexture? atlas;
+    private bool disposed;
+
+    public WindowHost(GameOptions options, ILog log)
+    {
+        this.options = options;
+        this.log = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window system refused to open a window.");
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        if (AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable) && OpenAudioDevice())
+        {
+            audio = new RaylibAudioBackend(log);
+            Audio = audio;
+        }
+        else
+        {
+            log.Info("No audio device could be opened; the game runs silent.");
+            Audio = new SilentAudioBackend();
+        }
+    }
+
+    public IAudioBackend Audio { get; }
+
+    private static bool OpenAudioDevice()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public long FramesRun { get; private set; }
+
+    /// <summary>From opening the window to the end of the first drawn frame: atlas, sounds and the first step included.</summary>
+    public TimeSpan? TimeToFirstFrame { get; private set; }
+
+    public void Run(World world, RunBudget budget, Action<World>? beforeFrame)
+    {
+        atlas = AtlasTexture.Create(world.Sprites.All);
+        var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs);
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !budget.IsSpent(world, FramesRun))
+        {
+            HandleFullscreenKeys();
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(world.Input, box);
+            beforeFrame?.Invoke(world);
+            world.Step(Raylib.GetFrameTime());
+            FramesRun++;
+            audio?.Update();
+            Present(world, builder, box, screenshot: null);
+            TimeToFirstFrame ??= sinceOpen.Elapsed;
+        }
+        if (options.ScreenshotFile is { } path)
+            Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
+    }
+
+    private void Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot)
+    {
+        builder.Build(world, box);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        DrawCalls = QuadPresenter.Draw(builder.List, atlas!.Texture);
+        Raylib.EndScissorMode();
+        if (screenshot is not null) SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) throw new IOException($"the screenshot could not be written to {path}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        log.Info($"screenshot saved to {path}");
+    }
+
+    private static void HandleFullscreenKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        atlas?.Dispose();
+        audio?.Dispose();
+        if (audio is not null) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+    }
+}

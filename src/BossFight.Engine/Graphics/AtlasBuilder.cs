@@ -1,0 +1,166 @@
+namespace BossFight.Engine.Graphics;
+
+/// <summary>
+/// Packs sprites into as few atlas pages as possible (normally one) with shelf packing, then rasterises every
+/// recipe into its slot. Each slot keeps <see cref="Padding"/> pixels around its sprite, filled with the sprite's
+/// repeated border, so filtered sampling never reads a neighbour. Packing alone (<see cref="Pack"/>) draws nothing,
+/// which is what headless runs and layout tests use.
+/// </summary>
+public sealed class AtlasBuilder
+{
+    public const int DefaultMaxPageSize = 8192;
+
+    private readonly List<(string Key, int Width, int Height)> reservations = new();
+
+    public AtlasBuilder(int maxPageSize = DefaultMaxPageSize, int padding = 2)
+    {
+        if (maxPageSize < 16) throw new ArgumentOutOfRangeException(nameof(maxPageSize));
+        MaxPageSize = maxPageSize;
+        Padding = Math.Max(0, padding);
+    }
+
+    public int MaxPageSize { get; }
+    public int Padding { get; }
+
+    /// <summary>Keeps room for a block the caller fills itself (a font image) through <see cref="Atlas.Blit"/>.</summary>
+    public AtlasBuilder Reserve(string key, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"Reserved block '{key}' needs a positive size.");
+        reservations.Add((key, width, height));
+        return this;
+    }
+
+    /// <summary>Lays the sprites out without drawing them.</summary>
+    public Atlas Pack(IReadOnlyList<Sprite> sprites) => Layout(sprites, allocatePixels: false);
+
+    /// <summary>Lays the sprites out and rasterises each recipe into its slot.</summary>
+    public Atlas Build(IReadOnlyList<Sprite> sprites, bool parallel = true)
+    {
+        var atlas = Layout(sprites, allocatePixels: true);
+        var entries = atlas.Sprites.ToArray();
+        void Draw(int i)
+        {
+            var (sprite, region) = entries[i];
+            var canvas = new PixelCanvas(sprite.Width, sprite.Height);
+            try
+            {
+                sprite.Recipe(canvas);
+            }
+            catch (Exception e)
+            {
+                throw new InvalidOperationException($"Drawing sprite '{sprite.Name}' failed: {e.Message}", e);
+            }
+            var page = atlas.Pages[region.Page];
+            canvas.CopyTo(page.Pixels!, page.Width, region.X, region.Y, Padding);
+        }
+        // Slots never overlap, so recipes can draw side by side.
+        if (parallel) Parallel.For(0, entries.Length, Draw);
+        else for (var i = 0; i < entries.Length; i++) Draw(i);
+        return atlas;
+    }
+
+    private readonly record struct Item(int Index, int Width, int Height);
+
+    private Atlas Layout(IReadOnlyList<Sprite> sprites, bool allocatePixels)
+    {
+        var items = new List<Item>(sprites.Count + reservations.Count);
+        var seen = new HashSet<Sprite>();
+        for (var i = 0; i < sprites.Count; i++)
+            if (seen.Add(sprites[i])) items.Add(new Item(i, sprites[i].Width + 2 * Padding, sprites[i].Height + 2 * Padding));
+        for (var i = 0; i < reservations.Count; i++)
+            items.Add(new Item(-1 - i, reservations[i].Width + 2 * Padding, reservations[i].Height + 2 * Padding));
+        foreach (var it in items)
+            if (it.Width > MaxPageSize || it.Height > MaxPageSize)
+                throw new InvalidOperationException($"'{NameOf(it, sprites)}' ({it.Width - 2 * Padding}x{it.Height - 2 * Padding}) does not fit an atlas page of {MaxPageSize} pixels.");
+
+        // Tallest first keeps shelves even; ties by width, then by registration order so layouts are repeatable.
+        items.Sort((a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height) : a.Width != b.Width ? b.Width.CompareTo(a.Width) : a.Index.CompareTo(b.Index));
+
+        long area = 0;
+        var widest = 16;
+        foreach (var it in items)
+        {
+            area += (long)it.Width * it.Height;
+            widest = Math.Max(widest, it.Width);
+        }
+
+        // Try each power-of-two page width and keep the one with the fewest pages, then the least area.
+        List<PagePlan>? best = null;
+        long bestArea = long.MaxValue;
+        for (var width = NextPow2(widest); ; width *= 2)
+        {
+            var w = Math.Min(width, MaxPageSize);
+            var plan = Shelve(items, w);
+            var planArea = plan.Sum(p => (long)p.Width * p.Height);
+            if (best is null || plan.Count < best.Count || (plan.Count == best.Count && planArea < bestArea))
+            {
+                best = plan;
+                bestArea = planArea;
+            }
+            if (w >= MaxPageSize || (long)w * w >= area * 4) break;
+        }
+
+        var pages = new List<AtlasPage>(best!.Count);
+        var spriteRegions = new Dictionary<Sprite, AtlasRegion>(sprites.Count);
+        var reservedRegions = new Dictionary<string, AtlasRegion>(reservations.Count);
+        for (var p = 0; p < best.Count; p++)
+        {
+            var plan = best[p];
+            pages.Add(new AtlasPage(plan.Width, plan.Height, allocatePixels ? new byte[plan.Width * plan.Height * 4] : null));
+            foreach (var (item, x, y) in plan.Slots)
+            {
+                var region = new AtlasRegion(p, x + Padding, y + Padding, item.Width - 2 * Padding, item.Height - 2 * Padding);
+                if (item.Index >= 0) spriteRegions[sprites[item.Index]] = region;
+                else reservedRegions[reservations[-1 - item.Index].Key] = region;
+            }
+        }
+        return new Atlas(pages, spriteRegions, reservedRegions);
+    }
+
+    private sealed class PagePlan
+    {
+        public int Width;
+        public int Height;
+        public readonly List<(Item Item, int X, int Y)> Slots = new();
+    }
+
+    private List<PagePlan> Shelve(List<Item> items, int pageWidth)
+    {
+        var pages = new List<PagePlan>();
+        var page = new PagePlan { Width = pageWidth };
+        pages.Add(page);
+        int shelfY = 0, shelfHeight = 0, x = 0;
+        foreach (var it in items)
+        {
+            if (x + it.Width > pageWidth)
+            {
+                shelfY += shelfHeight;
+                x = 0;
+                shelfHeight = 0;
+            }
+            if (shelfY + it.Height > MaxPageSize)
+            {
+                page = new PagePlan { Width = pageWidth };
+                pages.Add(page);
+                shelfY = 0;
+                x = 0;
+                shelfHeight = 0;
+            }
+            page.Slots.Add((it, x, shelfY));
+            x += it.Width;
+            shelfHeight = Math.Max(shelfHeight, it.Height);
+            page.Height = Math.Max(page.Height, shelfY + shelfHeight);
+        }
+        foreach (var p in pages) p.Height = Math.Max(4, (p.Height + 3) & ~3);
+        return pages;
+    }
+
+    private string NameOf(Item it, IReadOnlyList<Sprite> sprites) => it.Index >= 0 ? sprites[it.Index].Name : reservations[-1 - it.Index].Key;
+
+    private static int NextPow2(int v)
+    {
+        var p = 16;
+        while (p < v) p *= 2;
+        return p;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using BossFight.Desktop.Platform;
+using BossFight.Desktop.Rendering;
+using BossFight.Engine;
+using BossFight.Engine.Graphics;
+using BossFight.Engine.Input;
+using BossFight.Engine.UI;
+using BossFight.Game.Content;
+using BossFight.Tests.Harness;
+
+namespace BossFight.Tests.Desktop;
+
+/// <summary>The draw list is built without a GPU, from a packed (not rasterised) atlas and block glyphs.</summary>
+public class RendererTests
+{
+    private static DrawListBuilder Builder(World world)
+    {
+        var atlas = new AtlasBuilder().Pack(RendererSprites.With(world.Sprites.All));
+        var white = atlas.Get(RendererSprites.White);
+        return new DrawListBuilder(atlas, GlyphSet.Blocks(white.X, white.Y, white.Width));
+    }
+
+    private static readonly Letterbox Box = Letterbox.Fit(1280, 720);
+
+    [Fact]
+    public void The_gallery_draws_every_sprite_and_its_name()
+    {
+        var game = TestGame.Start("Gallery");
+        var builder = Builder(game.World);
+        builder.Build(game.World, Box);
+        var letters = game.World.Sprites.All.Sum(s => s.Name.Length);
+        // Backdrop quad, the gallery's own backdrop, one quad per sprite, and letters with their outlines.
+        Assert.True(builder.List.Count >= 2 + game.World.Sprites.All.Count + letters, $"{builder.List.Count} quads");
+    }
+
+    [Fact]
+    public void World_sprites_follow_the_camera_mirror_and_sort_by_order_then_depth()
+    {
+        var game = TestGame.Start("Gallery");
+        var world = game.World;
+        var front = Ui.WorldSprite(world, null, "Front", UiSprites.Frame, new Vector3(-4, 0, 0), sortingOrder: 5);
+        var far = Ui.WorldSprite(world, null, "Far", UiSprites.Frame, new Vector3(0, 0, 3));
+        var near = Ui.WorldSprite(world, null, "Near", UiSprites.Frame, new Vector3(4, 2, 1));
+        near.Transform.LocalRotation = Rotation.MirrorY;
+        var hidden = Ui.WorldSprite(world, null, "Hidden", UiSprites.Frame, Vector3.Zero);
+        hidden.GameObject.SetActive(false);
+        var builder = Builder(world);
+        builder.Build(world, Box);
+
+        Assert.Equal(3, builder.WorldSprites);
+        // After the backdrop: far (z 3) before near (z 1), both before the higher sorting order.
+        var quads = builder.List.Quads;
+        var centres = new[] { Centre(quads[1]), Centre(quads[2]), Centre(quads[3]) };
+        Assert.Equal(new Vector2(640, 360), centres[0], new Vec2Comparer(0.5f));
+        Assert.Equal(new Vector2(640 + 4 * 72, 360 - 2 * 72), centres[1], new Vec2Comparer(0.5f));
+        Assert.Equal(new Vector2(640 - 4 * 72, 360), centres[2], new Vec2Comparer(0.5f));
+        // 200 px at 100 px per unit is 2 units, 144 window pixels at 72 pixels per unit.
+        Assert.Equal(144f, quads[1].P3.X - quads[1].P0.X, 2);
+        // Mirrored: the picture's left edge is on the right.
+        Assert.Equal(-144f, quads[2].P3.X - quads[2].P0.X, 2);
+    }
+
+    [Fact]
+    public void A_pose_scales_and_tints_the_sprite()
+    {
+        var game = TestGame.Start("Gallery");
+        var sr = Ui.WorldSprite(game.World, null, "Posed", UiSprites.Frame, Vector3.Zero, color: Color4.Hex(0xFF8000));
+        sr.Pose = new BossFight.Engine.Animation.AnimationPose(new Vector2(1, 0), new Vector2(2, 1), 0f, new Color4(1, 1, 1, 0.5f));
+        var builder = Builder(game.World);
+        builder.Build(game.World, Box);
+        var q = builder.List.Quads[1];
+        Assert.Equal(288f, q.P3.X - q.P0.X, 2);
+        Assert.Equal(640f + 72f, Centre(q).X, 1);
+        Assert.Equal(DrawListBuilder.Pack(new Color4(1, 128 / 255f, 0, 0.5f)), q.Rgba);
+    }
+
+    [Fact]
+    public void A_bar_drawn_half_full_is_half_as_wide_and_a_pressed_button_is_darker()
+    {
+        var game = TestGame.Start("GamePlay");
+        var world = game.World;
+        var bar = game.Get<Image>("BarHpMC");
+        var builder = Builder(world);
+        var region = new AtlasBuilder().Pack(RendererSprites.With(world.Sprites.All)).Get(bar.Sprite!);
+
+        bar.FillAmount = 1f;
+        builder.Build(world, Box);
+        var full = FindQuad(builder, bar, region);
+        bar.FillAmount = 0.5f;
+        builder.Build(world, Box);
+        var half = FindQuad(builder, bar, region);
+        Assert.Equal((full.P3.X - full.P0.X) / 2f, half.P3.X - half.P0.X, 2);
+        Assert.Equal(full.P0.X, half.P0.X, 2);
+        Assert.True(half.U1 < full.U1);
+        bar.FillAmount = 0f;
+        builder.Build(world, Box);
+        Assert.Null(TryFindQuad(builder, bar, region));
+    }
+
+    [Fact]
+    public void Text_is_aligned_inside_its_box()
+    {
+        var game = TestGame.Start("Gallery");
+        var canvas = Ui.Canvas(game.World, "TextCanvas", sortingOrder: 10);
+        var left = Ui.Label(game.World, canvas, "L", "ABC", 0, 0, 40, Color4.White, TextAlign.Left, w: 960);
+        left.Outline = false;
+        var builder = Builder(game.World);
+        builder.Build(game.World, Letterbox.Fit(1920, 1080));
+        var quads = builder.List.Quads;
+        var last3 = quads[^3..].ToArray();
+        // A 960-unit box centred at 0 starts at x = -480 units: window pixel 480.
+        Assert.Equal(480f, last3[0].P0.X, 1);
+        Assert.True(last3[1].P0.X > last3[0].P0.X && last3[2].P0.X > last3[1].P0.X);
+        Assert.Equal(40f, last3[0].P1.Y - last3[0].P0.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0 }, TouchPhase.Began)]
+    [InlineData(new[] { 0, 0, 5, 0 }, TouchPhase.Moved)]
+    [InlineData(new[] { 0, 0, 5, 0, 5, 0 }, TouchPhase.Stationary)]
+    public void A_held_mouse_button_is_a_finger_that_moves_or_stays(int[] path, TouchPhase expected)
+    {
+        var input = new InputState { ViewportWidth = 100, ViewportHeight = 100 };
+        var mouse = new RaylibInput();
+        for (var i = 0; i < path.Length; i += 2) mouse.Track(input, true, new Vector2(path[i], path[i + 1]));
+        Assert.Equal(1, input.TouchCount);
+        Assert.Equal(expected, input.TouchPhase);
+        Assert.Equal(new Vector2(path[^2], path[^1]), input.TouchPosition);
+        mouse.Track(input, false, Vector2.Zero);
+        Assert.Equal(0, input.TouchCount);
+        Assert.Equal(TouchPhase.None, input.TouchPhase);
+    }
+
+    [Fact]
+    public void A_press_in_the_bars_is_no_touch_and_a_drag_off_the_view_stays_on_its_edge()
+    {
+        var input = new InputState { ViewportWidth = 1000, ViewportHeight = 562 };
+        var mouse = new RaylibInput();
+        mouse.Track(input, true, new Vector2(500, -30));
+        Assert.Equal(0, input.TouchCount);
+        mouse.Track(input, false, new Vector2(500, -30));
+        mouse.Track(input, true, new Vector2(500, 100));
+        mouse.Track(input, true, new Vector2(1200, -40));
+        Assert.Equal(TouchPhase.Moved, input.TouchPhase);
+        Assert.Equal(new Vector2(1000, 0), input.TouchPosition);
+    }
+
+    private static Vector2 Centre(Quad q) => (q.P0 + q.P2) / 2f;
+
+    private static Quad FindQuad(DrawListBuilder b, Image image, AtlasRegion region) =>
+        TryFindQuad(b, image, region) ?? throw new InvalidOperationException("no quad for the image");
+
+    private static Quad? TryFindQuad(DrawListBuilder b, Image image, AtlasRegion region)
+    {
+        var rgba = DrawListBuilder.Pack(image.Color);
+        foreach (var q in b.List.Quads)
+            if (q.Rgba == rgba && Math.Abs(q.V1 - (region.Y + region.Height) / (float)b.PageHeight) < 1e-6f) return q;
+        return null;
+    }
+
+    private sealed class Vec2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
