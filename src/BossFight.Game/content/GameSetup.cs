@@ -11,7 +11,7 @@ public static class GameSetup
     public const string Gallery = "Gallery";
 
     /// <summary>Scene names by build-list position.</summary>
-    public static readonly string[] BuildOrder = { GamePlay, Menu, SelectLevel, Gallery };
+    public static readonly string[] BuildOrder = { GamePlay, Menu, SelectLevel, Gallery, SoundTestScene.Name };
 
     public static void Register(World world)
     {

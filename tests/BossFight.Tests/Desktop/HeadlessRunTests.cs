@@ -86,7 +86,7 @@ public class HeadlessRunTests
         File.WriteAllText(profile, "{ not json");
         var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--frames", "2", "--profile", profile });
         Assert.Equal(GameApp.ExitOk, code);
-        Assert.Contains("could not be read", err);
+        Assert.Contains("is unreadable", err);
         Assert.Single(Directory.GetFiles(dir.Path, "p.json.unreadable-*"));
 
         var store = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog());
