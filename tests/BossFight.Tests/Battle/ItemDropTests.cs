@@ -1,3 +1,4 @@
+using BossFight.Game.Core;
 using BossFight.Game.Battle;
 using BossFight.Game.Content;
 using BossFight.Tests.Harness;
@@ -15,11 +16,18 @@ public class ItemDropTests
         for (var f = TestGame.FramesFor(seconds); f > 0; f--)
         {
             game.Frame();
-            foreach (var item in ItemTestKit.ActiveItems(game))
+            // Only the item pools' containers are looked at: a long battle fills the scene with boss shots.
+            for (var kind = 0; kind < ItemTemplates.Count; kind++)
             {
-                if (item.lifeTime != item.lifeTimeMax) continue;
-                var p = item.Transform.Position;
-                drops.Add(new Drop(game.Time, item, p.X, p.Y, p.Z, item.Transform.Rotation.Angle));
+                if (SmartPool.PoolOf(ItemTemplates.Item(kind))?.container is not { } container) continue;
+                for (var i = 0; i < container.ChildCount; i++)
+                {
+                    var obj = container.Child(i);
+                    if (!obj.ActiveInHierarchy || obj.GetComponent<ItemController>() is not { } item) continue;
+                    if (item.lifeTime != item.lifeTimeMax) continue;
+                    var p = item.Transform.Position;
+                    drops.Add(new Drop(game.Time, item, p.X, p.Y, p.Z, item.Transform.Rotation.Angle));
+                }
             }
         }
         return drops;
