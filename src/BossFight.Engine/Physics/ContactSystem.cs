@@ -70,6 +70,7 @@ public sealed class ContactSystem
 
     public void SetLayerCollision(int layerA, int layerB, bool collide)
     {
+        if ((uint)layerA >= MaxLayers || (uint)layerB >= MaxLayers) return;
         if (collide)
         {
             layerMask[layerA] |= 1u << layerB;
@@ -106,7 +107,11 @@ public sealed class ContactSystem
         touchingNext.Clear();
     }
 
-    private static bool Live(Collider c) => c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy;
+    // An object queued for destruction is already gone as far as contacts go.
+    private static bool Live(Collider c) => c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy && !c.GameObject.DestroyQueued;
+
+    // A collider switched back on (or respawned elsewhere) since the snapshot no longer stands where its pairs were found.
+    private static bool Deliverable(Collider c) => Live(c) && !c.RenewIdentity;
 
     internal void Step()
     {
@@ -285,10 +290,10 @@ public sealed class ContactSystem
         {
             var a = live[(int)(began[k] >> 32)];
             var b = live[(int)(uint)began[k]];
-            if (!Live(a) || !Live(b)) continue;
+            if (!Deliverable(a) || !Deliverable(b)) continue;
             DeliverTo(a, b);
             // Both sides hear a contact that began, even when the first one left the scene in its callback.
-            if (Live(b)) DeliverTo(b, a);
+            if (Deliverable(b)) DeliverTo(b, a);
         }
         Array.Clear(live, 0, liveCount);
         for (var i = 0; i < liveCount; i++) entries[i].Owner = null!;
