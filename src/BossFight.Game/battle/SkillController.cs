@@ -64,10 +64,12 @@ public sealed class SkillController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other.GameObject.Tag;
-        if (tag == TagBoss) HitBoss();
-        if (tag == TagBossSkill) MeetBossSkill(other);
-        if (tag == TagMainCharacter) HitMainCharacter();
-        if (tag == TagMainCharacterSkill) StruckByMainCharacterSkill(other);
+        // A shot never acts on its own side, even where a template's layers would let them meet.
+        var own = GameObject.Tag;
+        if (tag == TagBoss && own != TagBossSkill) HitBoss();
+        if (tag == TagBossSkill && own != TagBossSkill) MeetBossSkill(other);
+        if (tag == TagMainCharacter && own != TagMainCharacterSkill) HitMainCharacter();
+        if (tag == TagMainCharacterSkill && own != TagMainCharacterSkill) StruckByMainCharacterSkill(other);
     }
 
     private void HitBoss()
