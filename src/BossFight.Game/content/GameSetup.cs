@@ -26,6 +26,7 @@ public static class GameSetup
     private static void RegisterSprites(World world)
     {
         UiSprites.Register(world.Sprites);
+        ProjectileSprites.Register(world.Sprites);
     }
 
     private static void RegisterClips(World world)
