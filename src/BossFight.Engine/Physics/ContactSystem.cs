@@ -15,14 +15,17 @@ public sealed class ContactSystem
 {
     private const int MaxLayers = 32;
 
+    // With this few colliders testing every pair costs less than filling the hash (measured in the contacts benchmark).
+    private const int AllPairsBelow = 48;
+
     // Beyond this many cells a collider is tested against everyone instead of flooding the hash.
     private const int MaxCellsPerCollider = 256;
 
     private readonly List<Collider> colliders = new(256);
     private readonly uint[] layerMask = new uint[MaxLayers];
-    private HashSet<long> touching = new();
-    private HashSet<long> touchingNext = new();
-    private readonly Dictionary<long, int> cellHeads = new();
+    private HashSet<long> touching = new(MixedLongComparer.Instance);
+    private HashSet<long> touchingNext = new(MixedLongComparer.Instance);
+    private readonly Dictionary<long, int> cellHeads = new(MixedLongComparer.Instance);
     private Entry[] entries = new Entry[256];
     private Collider[] live = new Collider[256];
     private int[] nodeEntry = new int[512];
@@ -117,8 +120,15 @@ public sealed class ContactSystem
     {
         if (hasUnregistered) Compact();
         Snapshot();
-        BuildGrid();
-        FindPairs();
+        if (liveCount <= AllPairsBelow)
+        {
+            FindAllPairs();
+        }
+        else
+        {
+            BuildGrid();
+            FindPairs();
+        }
         (touching, touchingNext) = (touchingNext, touching);
         touchingNext.Clear();
         Deliver();
@@ -267,6 +277,16 @@ public sealed class ContactSystem
                 if (b.Oversized && j < i) continue;
                 Consider(i, ref a, j, ref b);
             }
+        }
+    }
+
+    private void FindAllPairs()
+    {
+        beganCount = 0;
+        for (var i = 0; i < liveCount; i++)
+        {
+            ref var a = ref entries[i];
+            for (var j = i + 1; j < liveCount; j++) Consider(i, ref a, j, ref entries[j]);
         }
     }
 
