@@ -103,8 +103,10 @@ public sealed class ContactSystem
         hasUnregistered = true;
     }
 
+    /// <summary>A new scene starts with every layer touching every other, until its builder sets its own matrix.</summary>
     internal void Clear()
     {
+        Array.Fill(layerMask, uint.MaxValue);
         Compact();
         touching.Clear();
         touchingNext.Clear();

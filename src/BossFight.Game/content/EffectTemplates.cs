@@ -36,7 +36,7 @@ public static class EffectTemplates
             bossHeavyHit[b] = Burst($"HeavyHitBoss{b}", main, sparks: 6, shards: 8, flash: pale, ring: true, duration: 0.5f, spread: 1.1f, size: 0.8f);
             clash[b] = Burst($"Clash{b}", pale, sparks: 6, shards: 0, flash: Color4.White, ring: false, duration: 0.3f, spread: 0.5f, size: 0.45f);
             breakUp[b] = Burst($"Break{b}", Color4.Lerp(main, dark, 0.3f), sparks: 4, shards: 10, flash: pale, ring: true, duration: 0.45f, spread: 1f, size: 0.7f);
-            explosions[b] = Burst($"Explosion{b}", main, sparks: 18, shards: 10, flash: pale, ring: true, duration: 1f, spread: 2.4f, size: 1.4f, ringScale: 4f);
+            explosions[b] = Burst($"Explosion{b}", main, sparks: 18, shards: 10, flash: pale, ring: true, duration: 1f, spread: 2.4f, size: 1.4f, ringScale: 2.5f);
         }
     }
 

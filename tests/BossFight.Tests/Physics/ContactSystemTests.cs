@@ -286,4 +286,22 @@ public class ContactSystemTests
 
         Assert.Equal(new[] { "Above" }, arm.Heard);
     }
+
+    [Fact]
+    public void A_new_scene_starts_with_every_layer_touching_and_no_remembered_pairs()
+    {
+        var game = TestGame.Empty();
+        game.World.Contacts.SetLayerCollision(1, 2, false);
+        game.Circle("A", 0, 0, layer: 1);
+        game.Circle("B", 0.5f, 0, layer: 2);
+        game.Frame();
+
+        game.World.LoadSceneNow("Gallery");
+        var a = game.Circle("A2", 0, 0, layer: 1);
+        game.Circle("B2", 0.5f, 0, layer: 2);
+        game.Frame();
+
+        Assert.Equal(new[] { "B2" }, a.Heard);
+        Assert.Equal(2, game.World.Contacts.ColliderCount);
+    }
 }
