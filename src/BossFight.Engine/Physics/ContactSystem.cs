@@ -7,8 +7,11 @@ namespace BossFight.Engine.Physics;
 /// Reports trigger contacts that began this frame, to both sides, between active objects with enabled colliders.
 /// Candidates come from a spatial hash of square cells (<see cref="CellSize"/>), so the cost grows with the number of
 /// colliders and their near neighbours rather than with every pair. Began pairs are delivered in the order the
-/// colliders registered; a pair is dropped when either side was deactivated (or switched off) by an earlier callback of
-/// the same frame. Which layers can touch is set by <see cref="SetLayerCollision"/> (all pairs by default).
+/// colliders registered, first side then second. A pair is dropped when either side was deactivated, switched off,
+/// queued for destruction or respawned by an earlier callback of the same frame; the second side still hears a pair
+/// whose first side left in its own callback. Pairs are remembered by an identity that every activation renews, so a
+/// pooled object that comes back begins its contacts afresh. Which layers can touch is set by
+/// <see cref="SetLayerCollision"/> (all pairs by default, again at each scene change).
 /// Steady-state frames allocate nothing: every buffer keeps its capacity from one frame to the next.
 /// </summary>
 public sealed class ContactSystem
