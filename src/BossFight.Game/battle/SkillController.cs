@@ -58,6 +58,8 @@ public sealed class SkillController : Component
     {
         var axis = Transform.Right;
         var step = speed * World.Clock.DeltaTime;
+        // A broken speed leaves the shot where it is rather than sending it to nowhere.
+        if (!float.IsFinite(step)) return;
         Transform.Position += new Vector3(axis.X * step, axis.Y * step, 0f);
     }
 

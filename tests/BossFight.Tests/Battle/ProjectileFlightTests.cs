@@ -112,4 +112,19 @@ public class ProjectileFlightTests
         f.Game.Run(0.1f);
         Assert.True(ProjectileFixture.Returned(again));
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_shot_with_a_broken_speed_stays_put_and_still_expires(float speed)
+    {
+        var f = new ProjectileFixture();
+        var shot = f.Spawn(f.Shot(true, 0, speed: speed, maxLifeTime: 0.2f), 1f, 1f);
+
+        f.Game.Frame(5);
+        Assert.Equal(new Vector3(1f, 1f, 0f), shot.Transform.Position);
+        f.Game.Run(0.3f);
+
+        Assert.True(ProjectileFixture.Returned(shot));
+    }
 }
