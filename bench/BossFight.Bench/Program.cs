@@ -1,4 +1,5 @@
 using BossFight.Bench;
+using BossFight.Bench.Contacts;
 
 // One line per benchmark; `--case NAME` runs one of them, no argument runs every case that needs no display.
 // Every number printed is measured on this machine in this run.
@@ -13,12 +14,19 @@ var cases = new Dictionary<string, Func<int>>
         FrameBench.AtlasRaster();
         return 0;
     },
+    ["contacts"] = () => ContactsBenchmark.Run(args),
 };
 // The windowed start-up needs a display, so it only runs when asked for by name.
-var windowCase = new Func<int>(() => { FrameBench.WindowStart(); return 0; });
+const string WindowCase = "window";
 
-if (args.Length == 0) return cases.Values.Aggregate(0, (rc, run) => Math.Max(rc, run()));
-if (args.Length == 2 && args[0] == "--case" && args[1] == "window") return windowCase();
-if (args.Length == 2 && args[0] == "--case" && cases.TryGetValue(args[1], out var chosen)) return chosen();
-Console.Error.WriteLine($"usage: BossFight.Bench [--case {string.Join("|", cases.Keys)}|window]");
+var at = Array.IndexOf(args, "--case");
+if (at < 0 && args.Length == 0) return cases.Values.Aggregate(0, (rc, run) => Math.Max(rc, run()));
+var name = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+if (name == WindowCase)
+{
+    FrameBench.WindowStart();
+    return 0;
+}
+if (name is not null && cases.TryGetValue(name, out var chosen)) return chosen();
+Console.Error.WriteLine($"usage: BossFight.Bench [--case {string.Join("|", cases.Keys)}|{WindowCase}] [--counts 40,400,4000]");
 return 2;

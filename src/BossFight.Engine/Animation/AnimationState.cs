@@ -2,7 +2,8 @@ namespace BossFight.Engine.Animation;
 
 /// <summary>
 /// One state of an animator: keyed poses over <see cref="Duration"/> seconds, then <see cref="Next"/>
-/// (or a loop when Next is null). Events fire once per visit when the state's time passes them.
+/// (or a loop when Next is null; a state of no length without Next holds its first pose). Events fire once per visit,
+/// and once per round of a loop, when the state's time passes them, in time order.
 /// </summary>
 public sealed class AnimationState
 {
@@ -31,9 +32,18 @@ public sealed class AnimationState
 
     public AnimationState Event(float time, Action<Animator> action)
     {
-        events.Add((time, action));
+        var i = events.FindIndex(e => e.Time > time);
+        if (i < 0) events.Add((time, action));
+        else events.Insert(i, (time, action));
         return this;
     }
+
+    /// <summary>
+    /// Starts a timed sequence when the state reaches <paramref name="time"/>: on <paramref name="owner"/> when given
+    /// (so deactivating it stops the sequence), otherwise on the animator.
+    /// </summary>
+    public AnimationState Sequence(float time, Func<IEnumerator<Wait>> routine, Component? owner = null) =>
+        Event(time, a => (owner ?? a).StartSequence(routine()));
 
     public AnimationPose Sample(float time)
     {

@@ -31,6 +31,8 @@ public sealed class Animator : Component
     {
         states[state.Name] = state;
         DefaultState ??= state.Name;
+        // An animator added to a live object before its states starts as soon as it has one.
+        if (currentState is null && EnabledNotified && DefaultState == state.Name) Enter(state.Name);
         return this;
     }
 
@@ -50,11 +52,8 @@ public sealed class Animator : Component
 
     public void Play(string state) => Enter(state);
 
-    protected internal override void Awake()
-    {
-        GameObject.GetComponentsInChildren(renderers);
-        if (DefaultState is not null) Enter(DefaultState);
-    }
+    // The default state is entered on activation only, so its opening events fire once when the object appears.
+    protected internal override void Awake() => GameObject.GetComponentsInChildren(renderers);
 
     protected internal override void OnEnable()
     {
@@ -65,6 +64,7 @@ public sealed class Animator : Component
     {
         if (!states.TryGetValue(name, out var s)) return;
         currentState = s;
+        entries++;
         time = 0f;
         FireEvents(-1f, 0f);
         Apply();
@@ -73,28 +73,65 @@ public sealed class Animator : Component
     protected internal override void Update()
     {
         if (!Enabled || currentState is null) return;
-        var before = time;
-        time += World.Clock.DeltaTime;
-        FireEvents(before, time);
-        if (currentState is null) return;
-        if (currentState.Duration > 0f && time >= currentState.Duration)
-        {
-            if (currentState.Next is { } next && states.ContainsKey(next)) Enter(next);
-            else time %= currentState.Duration;
-        }
+        Advance(World.Clock.DeltaTime);
         Apply();
     }
 
+    // Time left over at the end of a state carries into the next, so a long frame does not stretch the animation.
+    private void Advance(float delta)
+    {
+        for (var hop = 0; hop < MaxHopsPerFrame && currentState is { } state; hop++)
+        {
+            var entry = entries;
+            var before = time;
+            time += delta;
+            FireEvents(before, time);
+            if (entry != entries || currentState is null) return;
+            if (time < state.Duration) return;
+            var left = state.Duration > 0f ? time - state.Duration : 0f;
+            if (state.Next is { } next && states.ContainsKey(next))
+            {
+                Enter(next);
+                if (entry + 1 != entries) return;
+                delta = left;
+                continue;
+            }
+            if (state.Duration <= 0f)
+            {
+                // A zero-length state with nowhere to go holds its pose.
+                time = 0f;
+                return;
+            }
+            // A loop starts over: events at its very start fire again.
+            time = 0f;
+            FireEvents(-1f, 0f);
+            if (entry != entries) return;
+            delta = left % state.Duration;
+        }
+    }
+
+    private const int MaxHopsPerFrame = 16;
+    private int entries;
+
     private void FireEvents(float from, float to)
     {
-        var state = currentState!;
-        var events = state.Events;
+        var entry = entries;
+        var events = currentState!.Events;
         for (var i = 0; i < events.Count; i++)
         {
             var (t, action) = events[i];
             if (t > from && t <= to) action(this);
-            if (currentState != state) return;
+            // An event that switched state ends this state's events.
+            if (entries != entry) return;
         }
+    }
+
+    /// <summary>Picks up sprite renderers added to the object or its children since the animator was made.</summary>
+    public void RefreshRenderers()
+    {
+        renderers.Clear();
+        GameObject.GetComponentsInChildren(renderers);
+        Apply();
     }
 
     private void Apply()

@@ -1,33 +1,82 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace BossFight.Engine.Physics;
 
 /// <summary>
 /// Reports trigger contacts that began this frame, to both sides, between active objects with enabled colliders.
-/// An object that a callback earlier in the frame deactivated receives and causes no further contacts.
-/// Which layers can touch is set by <see cref="SetLayerCollision"/> (all pairs by default).
+/// Candidates come from a spatial hash of square cells (<see cref="CellSize"/>), so the cost grows with the number of
+/// colliders and their near neighbours rather than with every pair. Began pairs are delivered in the order the
+/// colliders registered, first side then second. A pair is dropped when either side was deactivated, switched off,
+/// queued for destruction or respawned by an earlier callback of the same frame; the second side still hears a pair
+/// whose first side left in its own callback. Pairs are remembered by an identity that every activation renews, so a
+/// pooled object that comes back begins its contacts afresh. Which layers can touch is set by
+/// <see cref="SetLayerCollision"/> (all pairs by default, again at each scene change).
+/// Steady-state frames allocate nothing: every buffer keeps its capacity from one frame to the next.
 /// </summary>
 public sealed class ContactSystem
 {
     private const int MaxLayers = 32;
-    private readonly World world;
+
+    // With this few colliders testing every pair costs less than filling the hash (measured in the contacts benchmark).
+    private const int AllPairsBelow = 48;
+
+    // Beyond this many cells a collider is tested against everyone instead of flooding the hash.
+    private const int MaxCellsPerCollider = 256;
+
     private readonly List<Collider> colliders = new(256);
     private readonly uint[] layerMask = new uint[MaxLayers];
-    private HashSet<long> touching = new();
-    private HashSet<long> touchingNext = new();
-    private readonly List<(Collider A, Collider B)> began = new(64);
-    private int nextId;
+    private HashSet<long> touching = new(MixedLongComparer.Instance);
+    private HashSet<long> touchingNext = new(MixedLongComparer.Instance);
+    private readonly Dictionary<long, int> cellHeads = new(MixedLongComparer.Instance);
+    private Entry[] entries = new Entry[256];
+    private Collider[] live = new Collider[256];
+    private int[] nodeEntry = new int[512];
+    private int[] nodeNext = new int[512];
+    private int[] oversized = new int[16];
+    private long[] began = new long[64];
+    private int liveCount;
+    private int nodeCount;
+    private int oversizedCount;
+    private int beganCount;
+    private int nextSerial;
+    private bool hasUnregistered;
+    private float cellSize = 1f;
 
     internal ContactSystem(World world)
     {
-        this.world = world;
+        _ = world;
         Array.Fill(layerMask, uint.MaxValue);
+    }
+
+    private struct Entry
+    {
+        public Vector2 Center;
+        public Vector2 Half;
+        public float Radius;
+        public bool Circle;
+        public int Layer;
+        public int Serial;
+        public GameObject Owner;
+        public int MinX, MinY, MaxX, MaxY;
+        public bool Oversized;
     }
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Pairs that touched at the last step.</summary>
+    public int TouchingCount => touching.Count;
+
+    /// <summary>Edge of a hash cell in world units; about the size of the commonest collider works best.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set => cellSize = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "A cell needs a positive, finite size.");
+    }
+
     public void SetLayerCollision(int layerA, int layerB, bool collide)
     {
+        if ((uint)layerA >= MaxLayers || (uint)layerB >= MaxLayers) return;
         if (collide)
         {
             layerMask[layerA] |= 1u << layerB;
@@ -44,57 +93,238 @@ public sealed class ContactSystem
 
     internal void Register(Collider c)
     {
-        if (c.Id >= 0) return;
-        c.Id = nextId++;
+        if (c.Registered || c.Destroyed) return;
+        c.Registered = true;
         colliders.Add(c);
     }
 
     internal void Unregister(Collider c)
     {
-        colliders.Remove(c);
+        // Compacted at the next step, so tearing down a big scene stays linear.
+        if (!c.Registered) return;
+        c.Registered = false;
+        hasUnregistered = true;
     }
 
+    /// <summary>A new scene starts with every layer touching every other, until its builder sets its own matrix.</summary>
     internal void Clear()
     {
-        foreach (var c in colliders) c.Id = -1;
-        colliders.Clear();
+        Array.Fill(layerMask, uint.MaxValue);
+        Compact();
         touching.Clear();
         touchingNext.Clear();
     }
 
-    private static bool Live(Collider c) => c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy;
+    // An object queued for destruction is already gone as far as contacts go.
+    private static bool Live(Collider c) => c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy && !c.GameObject.DestroyQueued;
+
+    // A collider switched back on (or respawned elsewhere) since the snapshot no longer stands where its pairs were found.
+    private static bool Deliverable(Collider c) => Live(c) && !c.RenewIdentity;
 
     internal void Step()
     {
-        colliders.RemoveAll(static c => c.Destroyed);
-        began.Clear();
-        touchingNext.Clear();
-        var n = colliders.Count;
-        for (var i = 0; i < n; i++)
+        if (hasUnregistered) Compact();
+        Snapshot();
+        if (liveCount <= AllPairsBelow)
         {
-            var a = colliders[i];
-            if (!Live(a)) continue;
-            for (var j = i + 1; j < n; j++)
-            {
-                var b = colliders[j];
-                if (a.GameObject == b.GameObject || !Live(b) || !LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
-                if (!Overlaps(a, b)) continue;
-                var key = Key(a, b);
-                touchingNext.Add(key);
-                if (!touching.Contains(key)) began.Add((a, b));
-            }
+            FindAllPairs();
+        }
+        else
+        {
+            BuildGrid();
+            FindPairs();
         }
         (touching, touchingNext) = (touchingNext, touching);
-        foreach (var (a, b) in began)
+        touchingNext.Clear();
+        Deliver();
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            if (!Live(a) || !Live(b)) continue;
-            Deliver(a, b);
-            if (!Live(a) || !Live(b)) continue;
-            Deliver(b, a);
+            var c = colliders[i];
+            if (!c.Registered || c.Destroyed) continue;
+            colliders[kept++] = c;
+        }
+        colliders.RemoveRange(kept, colliders.Count - kept);
+        hasUnregistered = false;
+    }
+
+    private void Snapshot()
+    {
+        liveCount = 0;
+        var count = colliders.Count;
+        if (entries.Length < count)
+        {
+            var size = Math.Max(count, entries.Length * 2);
+            entries = new Entry[size];
+            live = new Collider[size];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            if (!Live(c)) continue;
+            var layer = c.GameObject.Layer & 31;
+            // A layer that touches nothing can never begin a contact.
+            if (layerMask[layer] == 0) continue;
+            if (c.RenewIdentity)
+            {
+                c.Serial = nextSerial++;
+                c.RenewIdentity = false;
+            }
+            ref var e = ref entries[liveCount];
+            e.Center = c.WorldCenter;
+            if (c is CircleCollider circle)
+            {
+                e.Circle = true;
+                e.Radius = circle.WorldRadius;
+                e.Half = new Vector2(e.Radius, e.Radius);
+            }
+            else
+            {
+                e.Circle = false;
+                e.Radius = 0f;
+                e.Half = c.WorldHalfExtents;
+            }
+            e.Layer = layer;
+            e.Serial = c.Serial;
+            e.Owner = c.GameObject;
+            live[liveCount++] = c;
         }
     }
 
-    private static void Deliver(Collider self, Collider other)
+    private void BuildGrid()
+    {
+        cellHeads.Clear();
+        nodeCount = 0;
+        oversizedCount = 0;
+        var inv = 1f / cellSize;
+        for (var i = 0; i < liveCount; i++)
+        {
+            ref var e = ref entries[i];
+            var minX = (e.Center.X - e.Half.X) * inv;
+            var minY = (e.Center.Y - e.Half.Y) * inv;
+            var maxX = (e.Center.X + e.Half.X) * inv;
+            var maxY = (e.Center.Y + e.Half.Y) * inv;
+            if (!(InRange(minX) && InRange(minY) && InRange(maxX) && InRange(maxY)))
+            {
+                MarkOversized(i, ref e);
+                continue;
+            }
+            e.MinX = (int)MathF.Floor(minX);
+            e.MinY = (int)MathF.Floor(minY);
+            e.MaxX = (int)MathF.Floor(maxX);
+            e.MaxY = (int)MathF.Floor(maxY);
+            if ((long)(e.MaxX - e.MinX + 1) * (e.MaxY - e.MinY + 1) > MaxCellsPerCollider)
+            {
+                MarkOversized(i, ref e);
+                continue;
+            }
+            e.Oversized = false;
+            for (var x = e.MinX; x <= e.MaxX; x++)
+                for (var y = e.MinY; y <= e.MaxY; y++)
+                {
+                    ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHeads, CellKey(x, y), out var exists);
+                    if (!exists) head = -1;
+                    if (nodeCount == nodeEntry.Length)
+                    {
+                        Array.Resize(ref nodeEntry, nodeCount * 2);
+                        Array.Resize(ref nodeNext, nodeCount * 2);
+                    }
+                    nodeEntry[nodeCount] = i;
+                    nodeNext[nodeCount] = head;
+                    head = nodeCount++;
+                }
+        }
+    }
+
+    private static bool InRange(float v) => v > -1e9f && v < 1e9f;
+
+    private void MarkOversized(int i, ref Entry e)
+    {
+        e.Oversized = true;
+        if (oversizedCount == oversized.Length) Array.Resize(ref oversized, oversizedCount * 2);
+        oversized[oversizedCount++] = i;
+    }
+
+    private void FindPairs()
+    {
+        beganCount = 0;
+        for (var i = 0; i < liveCount; i++)
+        {
+            ref var a = ref entries[i];
+            if (a.Oversized) continue;
+            for (var x = a.MinX; x <= a.MaxX; x++)
+                for (var y = a.MinY; y <= a.MaxY; y++)
+                {
+                    if (!cellHeads.TryGetValue(CellKey(x, y), out var node)) continue;
+                    for (; node >= 0; node = nodeNext[node])
+                    {
+                        var j = nodeEntry[node];
+                        if (j <= i) continue;
+                        ref var b = ref entries[j];
+                        // Two boxes sharing several cells meet once: in the first cell of their common area.
+                        if (Math.Max(a.MinX, b.MinX) != x || Math.Max(a.MinY, b.MinY) != y) continue;
+                        Consider(i, ref a, j, ref b);
+                    }
+                }
+        }
+        for (var k = 0; k < oversizedCount; k++)
+        {
+            var i = oversized[k];
+            ref var a = ref entries[i];
+            for (var j = 0; j < liveCount; j++)
+            {
+                if (j == i) continue;
+                ref var b = ref entries[j];
+                if (b.Oversized && j < i) continue;
+                Consider(i, ref a, j, ref b);
+            }
+        }
+    }
+
+    private void FindAllPairs()
+    {
+        beganCount = 0;
+        for (var i = 0; i < liveCount; i++)
+        {
+            ref var a = ref entries[i];
+            for (var j = i + 1; j < liveCount; j++) Consider(i, ref a, j, ref entries[j]);
+        }
+    }
+
+    private void Consider(int i, ref Entry a, int j, ref Entry b)
+    {
+        if (a.Owner == b.Owner) return;
+        if ((layerMask[a.Layer] & (1u << b.Layer)) == 0) return;
+        if (!Overlaps(ref a, ref b)) return;
+        var key = PairKey(a.Serial, b.Serial);
+        touchingNext.Add(key);
+        if (touching.Contains(key)) return;
+        if (beganCount == began.Length) Array.Resize(ref began, beganCount * 2);
+        began[beganCount++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+    }
+
+    private void Deliver()
+    {
+        // Registration order, whatever order the hash visited them in.
+        began.AsSpan(0, beganCount).Sort();
+        for (var k = 0; k < beganCount; k++)
+        {
+            var a = live[(int)(began[k] >> 32)];
+            var b = live[(int)(uint)began[k]];
+            if (!Deliverable(a) || !Deliverable(b)) continue;
+            DeliverTo(a, b);
+            // Both sides hear a contact that began, even when the first one left the scene in its callback.
+            if (Deliverable(b)) DeliverTo(b, a);
+        }
+        Array.Clear(live, 0, liveCount);
+        for (var i = 0; i < liveCount; i++) entries[i].Owner = null!;
+    }
+
+    private static void DeliverTo(Collider self, Collider other)
     {
         var comps = self.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -106,30 +336,47 @@ public sealed class ContactSystem
         }
     }
 
-    private static long Key(Collider a, Collider b)
+    private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private static bool Overlaps(ref Entry a, ref Entry b)
     {
-        var (lo, hi) = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
-        return ((long)lo << 32) | (uint)hi;
+        var dx = MathF.Abs(a.Center.X - b.Center.X);
+        var dy = MathF.Abs(a.Center.Y - b.Center.Y);
+        if (dx > a.Half.X + b.Half.X || dy > a.Half.Y + b.Half.Y) return false;
+        if (a.Circle && b.Circle)
+        {
+            var r = a.Radius + b.Radius;
+            return dx * dx + dy * dy <= r * r;
+        }
+        if (a.Circle) return CircleBox(dx, dy, a.Radius, b.Half);
+        if (b.Circle) return CircleBox(dx, dy, b.Radius, a.Half);
+        return true;
     }
 
+    /// <summary>True when the two colliders overlap now, whatever their layers and activity.</summary>
     public static bool Overlaps(Collider a, Collider b)
     {
         var ca = a.WorldCenter;
         var cb = b.WorldCenter;
+        var dx = MathF.Abs(ca.X - cb.X);
+        var dy = MathF.Abs(ca.Y - cb.Y);
         return (a, b) switch
         {
-            (CircleCollider x, CircleCollider y) => Vector2.DistanceSquared(ca, cb) <= Sq(x.WorldRadius + y.WorldRadius),
-            (CircleCollider x, BoxCollider y) => CircleBox(ca, x.WorldRadius, cb, y.WorldHalfExtents),
-            (BoxCollider x, CircleCollider y) => CircleBox(cb, y.WorldRadius, ca, x.WorldHalfExtents),
-            _ => MathF.Abs(ca.X - cb.X) <= a.WorldHalfExtents.X + b.WorldHalfExtents.X && MathF.Abs(ca.Y - cb.Y) <= a.WorldHalfExtents.Y + b.WorldHalfExtents.Y,
+            (CircleCollider x, CircleCollider y) => dx * dx + dy * dy <= Sq(x.WorldRadius + y.WorldRadius),
+            (CircleCollider x, _) => CircleBox(dx, dy, x.WorldRadius, b.WorldHalfExtents),
+            (_, CircleCollider y) => CircleBox(dx, dy, y.WorldRadius, a.WorldHalfExtents),
+            _ => dx <= a.WorldHalfExtents.X + b.WorldHalfExtents.X && dy <= a.WorldHalfExtents.Y + b.WorldHalfExtents.Y,
         };
     }
 
-    private static bool CircleBox(Vector2 c, float r, Vector2 boxCenter, Vector2 half)
+    // Distances are taken from the box centre, already folded into the first quadrant.
+    private static bool CircleBox(float dx, float dy, float r, Vector2 half)
     {
-        var dx = MathF.Max(MathF.Abs(c.X - boxCenter.X) - half.X, 0f);
-        var dy = MathF.Max(MathF.Abs(c.Y - boxCenter.Y) - half.Y, 0f);
-        return dx * dx + dy * dy <= r * r;
+        var ox = MathF.Max(dx - half.X, 0f);
+        var oy = MathF.Max(dy - half.Y, 0f);
+        return ox * ox + oy * oy <= r * r;
     }
 
     private static float Sq(float v) => v * v;

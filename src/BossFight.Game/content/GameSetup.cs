@@ -31,6 +31,7 @@ public static class GameSetup
         PopupSprites.Register(world.Sprites);
         BattleSetupBuilder.RegisterSprites(world.Sprites);
         BossSprites.Register(world.Sprites);
+        ProjectileSprites.Register(world.Sprites);
     }
 
     private static void RegisterClips(World world)
