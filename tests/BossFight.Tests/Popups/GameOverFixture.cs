@@ -26,14 +26,14 @@ public static class GameOverFixture
         return coins;
     }
 
-    /// <summary>Every sound request posted from now on, but the boss's shot sounds.</summary>
+    /// <summary>Every request for music (speaker 0) or an interface sound (speaker 1) posted from now on.</summary>
     public static List<InforSound> RecordSounds(this TestGame game)
     {
-        // The boss keeps firing while a popup is opened by hand; its shot sounds (speaker 7) are not the popup's.
+        // The arena carries on while a popup is opened by hand: the boss's shots and their hits are not the popup's.
         var sounds = new List<InforSound>();
         EventDispatcher.Register<InforSound>(EventID.OnPlaySound, s =>
         {
-            if (s.idSpeaker != 7) sounds.Add(s);
+            if (s.idSpeaker <= 1) sounds.Add(s);
         });
         return sounds;
     }
