@@ -73,9 +73,12 @@ public class HeadlessRunTests
             var dump = dir.File(name);
             var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--seed", "11", "--seconds", "3", "--autoplay", "--input", dir.File("in.txt"), "--dump", dump, "--profile", dir.File(name + ".profile") });
             Assert.True(code == GameApp.ExitOk, err);
-            return File.ReadAllText(dump);
+            // The battle's start instant is real wall-clock time, so two runs may straddle a second there.
+            return System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(dump), "\"timestart\": \"[^\"]*\"", "\"timestart\": \"\"");
         }
-        Assert.Equal(Run("a.json"), Run("b.json"));
+        var first = Run("a.json");
+        Assert.Contains("\"timestart\": \"\"", first);
+        Assert.Equal(first, Run("b.json"));
     }
 
     [Fact]
