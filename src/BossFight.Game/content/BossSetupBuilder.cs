@@ -10,7 +10,7 @@ namespace BossFight.Game.Content;
 /// </summary>
 public static class BossSetupBuilder
 {
-    public static readonly Vector3 SpawnerPosition = new(6.2f, 0.2f, 0f);
+    public static readonly Vector3 SpawnerPosition = new(6.2f, 0.6f, 0f);
 
     /// <summary>
     /// Where bosses move between: the right half, below the boss bar and clear of the skill buttons. The last two, used
@@ -18,11 +18,11 @@ public static class BossSetupBuilder
     /// </summary>
     public static readonly Vector2[] Spots =
     {
-        new(6.2f, 0.2f), new(4.4f, 1.8f), new(4.4f, -1.5f), new(7.0f, 1.9f), new(7.0f, -1.5f),
-        new(2.8f, 0.0f), new(5.6f, 1.0f), new(2.9f, -2.3f), new(1.9f, 1.9f), new(1.9f, -2.4f),
+        new(6.2f, 0.6f), new(4.4f, 1.8f), new(3.6f, -1.2f), new(7.0f, 1.9f), new(6.4f, -0.4f),
+        new(2.8f, 0.0f), new(5.6f, 1.2f), new(2.9f, -2.3f), new(1.9f, 1.9f), new(1.9f, -2.4f),
     };
 
-    public static readonly Vector2 DieSpot = new(6.2f, 0.2f);
+    public static readonly Vector2 DieSpot = new(6.2f, 0.6f);
 
     public static void Build(World world, BattleHud hud)
     {
