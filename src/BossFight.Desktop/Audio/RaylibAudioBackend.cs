@@ -1,3 +1,4 @@
+using BossFight.Engine.Audio.Synthesis;
 using System.Runtime.InteropServices;
 using BossFight.Engine.Audio;
 using BossFight.Engine.Services;
@@ -156,7 +157,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         short[] pcm;
         try
         {
-            pcm = WaveFile.ToPcm16(clip.Recipe.Render(SampleRate));
+            pcm = WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate));
         }
         catch (Exception e)
         {
@@ -166,7 +167,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (clip.Loop)
         {
             // The stream reads from this memory for as long as it lives, so it is kept outside the moving heap.
-            var wav = WaveFile.Encode(pcm, SampleRate);
+            var wav = WavEncoder.Encode(pcm, SampleRate);
             data.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
             wav.CopyTo(new Span<byte>(data.Wav, wav.Length));
             data.WavLength = wav.Length;
