@@ -123,6 +123,17 @@ public class BossLineUpTests
     }
 
     [Fact]
+    public void The_hud_names_each_boss_by_the_name_the_result_popups_use()
+    {
+        var game = BossTestKit.StartLevel(0);
+        var popupNames = game.Get<BossFight.Game.Popups.PopupGameOver>("PopupGameOver").strNameBoss;
+        var rows = StatBossList.Load().statBossInformation;
+
+        for (var b = 0; b < StatBossList.BossCount; b++)
+            Assert.StartsWith(popupNames[b] + " ", rows[b].bossName);
+    }
+
+    [Fact]
     public void The_finales_later_bosses_update_the_hud()
     {
         BattleLog log = null!;
@@ -131,7 +142,7 @@ public class BossLineUpTests
         game.RunUntil(() => log.NextBoss.Count > 0, 2f);
 
         Assert.Equal("boss/icon6", game.Get<Image>("IconBoss").Sprite!.Name);
-        Assert.Equal("Void Eye", game.Get<Label>("TxtBossName").Text);
+        Assert.Equal("Jaspen the Void Eye", game.Get<Label>("TxtBossName").Text);
     }
 
     [Fact]
