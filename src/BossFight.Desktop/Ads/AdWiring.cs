@@ -10,22 +10,19 @@ namespace BossFight.Desktop.Ads;
 /// </summary>
 public sealed record AdWiring(IAdService Ads, IDeviceServices Device, HouseAdService? House)
 {
-    /// <param name="headless">Headless runs count as online in house mode, so scripted runs behave alike on every machine.</param>
+    /// <param name="headless">Headless runs count as online unless offline was asked for, so scripted runs behave alike on every machine.</param>
     public static AdWiring Create(AdMode mode, IDeviceServices device, bool headless, Func<string, string?> environment)
     {
         var settings = AdSettings.FromEnvironment(environment);
-        switch (mode)
+        if (mode == AdMode.Offline)
         {
-            case AdMode.Off:
-                return new AdWiring(new NoAdService(), device, null);
-            case AdMode.Offline:
-                var offline = new NetworkOverrideDevice(device, NetworkReachability.NotReachable);
-                return new AdWiring(new HouseAdService(settings, offline), offline, null);
-            default:
-                var online = headless ? new NetworkOverrideDevice(device, NetworkReachability.ViaLocalArea) : device;
-                var house = new HouseAdService(settings, online);
-                return new AdWiring(house, online, house);
+            var offline = new NetworkOverrideDevice(device, NetworkReachability.NotReachable);
+            return new AdWiring(new HouseAdService(settings, offline), offline, null);
         }
+        var online = headless ? new NetworkOverrideDevice(device, NetworkReachability.ViaLocalArea) : device;
+        if (mode == AdMode.Off) return new AdWiring(new NoAdService(), online, null);
+        var house = new HouseAdService(settings, online);
+        return new AdWiring(house, online, house);
     }
 
     /// <summary>Binds the house service, if any, to the world it serves.</summary>
