@@ -23,12 +23,13 @@ public sealed class AdPanelPainter
     private const string ContinueHint = "Click or press Esc to continue";
 
     private static readonly Color4 Dim = Palette.Night.WithAlpha(0.93f);
-    private static readonly Color4 Glint = Palette.Gold.WithAlpha(0.16f);
+    private static readonly Color4 Glint = Palette.Gold.WithAlpha(0.10f);
     private static readonly Color4 Hovered = new(1.15f, 1.15f, 1.2f, 1f);
 
     private readonly Sprite? panel;
     private readonly Sprite? button;
     private readonly Sprite? barBack;
+    private readonly Sprite? barFill;
     private readonly string unitLine;
     private readonly string[] countdown = new string[(int)HouseAdService.RewardedSeconds + 1];
 
@@ -37,6 +38,7 @@ public sealed class AdPanelPainter
         panel = Find(sprites, UiSprites.Panel);
         button = Find(sprites, UiSprites.Button);
         barBack = Find(sprites, UiSprites.BarBack);
+        barFill = Find(sprites, UiSprites.BarFill);
         unitLine = "house ad  -  unit " + settings.RewardedUnit;
         for (var i = 0; i < countdown.Length; i++) countdown[i] = $"Reward in {i} s";
     }
@@ -79,6 +81,7 @@ public sealed class AdPanelPainter
         var tint = close.Contains(pointer) ? Hovered : Color4.White;
         Fill(b, close, tint, button);
         b.OverlayText(CloseCaption, close.Center, 34f, Palette.Text);
+        b.OverlayText(unitLine, new Vector2(0f, AdPanelLayout.Card.Bottom + 48f), 22f, Palette.TextDim);
     }
 
     private void Interstitial(DrawListBuilder b, HouseAdService ads)
@@ -105,7 +108,6 @@ public sealed class AdPanelPainter
         const float glintWidth = 120f;
         var sweep = (ads.Elapsed * 420f) % (shot.Width - glintWidth);
         b.OverlayRect(shot.Left + sweep, shot.Bottom + 4f, glintWidth, shot.Height - 8f, Glint);
-        b.OverlayText(unitLine, new Vector2(0f, card.Bottom + 34f), 22f, Palette.TextDim);
     }
 
     private void ProgressBar(DrawListBuilder b, float progress)
@@ -113,7 +115,7 @@ public sealed class AdPanelPainter
         var bar = AdPanelLayout.ProgressBar;
         Fill(b, bar, Color4.White, barBack);
         const float inset = 6f;
-        b.OverlayRect(bar.Left + inset, bar.Bottom + inset, (bar.Width - inset * 2f) * progress, bar.Height - inset * 2f, Palette.Gold);
+        b.OverlayRect(bar.Left + inset, bar.Bottom + inset, (bar.Width - inset * 2f) * progress, bar.Height - inset * 2f, Palette.Gold, barFill);
     }
 
     private static void Fill(DrawListBuilder b, PanelRect r, Color4 color, Sprite? sprite = null) =>
