@@ -26,9 +26,12 @@ public sealed class AdOverlay
     }
 
     /// <summary>Reads the mouse and Escape when a panel is up. False when there is none and the game reads input as usual.</summary>
-    public bool Poll(InputState game, Letterbox box) =>
-        ads.IsShowing && Apply(game, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
+    public bool Poll(InputState game, Letterbox box)
+    {
+        if (!ads.IsShowing) return Idle();
+        return Apply(game, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsKeyReleased(KeyboardKey.Escape));
+    }
 
     /// <summary>
     /// One frame of input while a panel may be up, the mouse in window pixels. A click counts on release, after a
@@ -36,12 +39,7 @@ public sealed class AdOverlay
     /// </summary>
     public bool Apply(InputState game, Letterbox box, Vector2 mouse, bool pressed, bool released, bool escapeReleased)
     {
-        if (!ads.IsShowing)
-        {
-            pointer = Nowhere;
-            pressedOnPanel = false;
-            return false;
-        }
+        if (!ads.IsShowing) return Idle();
         pointer = box.WindowToCanvas(mouse);
         if (pressed) pressedOnPanel = true;
         if (released && pressedOnPanel)
@@ -57,6 +55,14 @@ public sealed class AdOverlay
         game.PointerReleasedThisFrame = false;
         game.PointerPosition = Nowhere;
         return true;
+    }
+
+    // A press held while the last panel went away must not count as a click on the next one.
+    private bool Idle()
+    {
+        pointer = Nowhere;
+        pressedOnPanel = false;
+        return false;
     }
 
     public void Emit(DrawListBuilder builder) => painter.Emit(builder, ads, pointer);

@@ -127,6 +127,19 @@ public class AdsTests
     }
 
     [Fact]
+    public void A_button_held_down_before_the_video_opened_does_not_close_it_when_let_go()
+    {
+        var game = AdsWorld.Start();
+        var overlay = new AdOverlay(game.House, game.World.Sprites);
+        game.Ads.ShowRewardedVideo(_ => { });
+        game.Frame();
+
+        overlay.Apply(game.World.Input, FullHd, FullHd.CanvasToWindow(AdPanelLayout.CloseButton.Center), pressed: false, released: true, escapeReleased: false);
+
+        Assert.Equal(AdPanelKind.Rewarded, game.House.Panel);
+    }
+
+    [Fact]
     public void A_second_show_while_a_video_is_up_is_refused_and_the_first_one_still_pays()
     {
         var game = AdsWorld.Start();
