@@ -1,3 +1,4 @@
+using BossFight.Desktop.Ads;
 using BossFight.Desktop.Automation;
 using BossFight.Desktop.Cli;
 using BossFight.Desktop.Platform;
@@ -111,17 +112,19 @@ public sealed class GameApp
     {
         var start = DateTime.UtcNow;
         World? world = null;
+        var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit()), headless: true, environment);
         world = new World(new WorldServices
         {
             Store = store,
             Audio = new SilentAudioBackend(),
-            Ads = new NoAdService(),
-            Device = new DesktopDevice(() => world!.Quit()),
+            Ads = ads.Ads,
+            Device = ads.Device,
             Random = new SeededRandom(options.Seed),
             // Wall-clock durations follow the simulated time, so runs with the same seed and input repeat exactly.
             UtcNow = () => start + TimeSpan.FromSeconds(world!.Clock.UnscaledTime),
             Log = log,
         });
+        ads.Attach(world);
         return Play(world, options, () =>
         {
             var host = new HeadlessHost();
@@ -144,16 +147,18 @@ public sealed class GameApp
         using (host)
         {
             World? world = null;
+            var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit()), headless: false, environment);
             world = new World(new WorldServices
             {
                 Store = store,
                 Audio = host.Audio,
-                Ads = new NoAdService(),
-                Device = new DesktopDevice(() => world!.Quit()),
+                Ads = ads.Ads,
+                Device = ads.Device,
                 Random = new SeededRandom(options.Seed),
                 Log = log,
             });
-            return Play(world, options, () => host.Run(world, RunBudget.From(options), Drivers(options, script)));
+            ads.Attach(world);
+            return Play(world, options, () => host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House));
         }
     }
 

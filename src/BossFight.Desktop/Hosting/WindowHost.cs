@@ -1,3 +1,4 @@
+using BossFight.Desktop.Ads;
 using BossFight.Desktop.Audio;
 using BossFight.Desktop.Cli;
 using BossFight.Desktop.Platform;
@@ -23,6 +24,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
     private AtlasTexture? atlas;
+    private AdOverlay? overlay;
     private bool disposed;
 
     public WindowHost(GameOptions options, ILog log)
@@ -66,15 +68,17 @@ public sealed class WindowHost : IDisposable
     /// <summary>From opening the window to the end of the first drawn frame: atlas, sounds and the first step included.</summary>
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
-    public void Run(World world, RunBudget budget, Action<World>? beforeFrame)
+    /// <param name="ads">The house ads, drawn over the scene; while one of their panels is up it takes the input.</param>
+    public void Run(World world, RunBudget budget, Action<World>? beforeFrame, HouseAdService? ads = null)
     {
         atlas = AtlasTexture.Create(world.Sprites.All);
         var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs);
+        overlay = ads is null ? null : new AdOverlay(ads, world.Sprites);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && !budget.IsSpent(world, FramesRun))
         {
             HandleFullscreenKeys();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Poll(world.Input, box);
+            if (overlay is null || !overlay.Poll(world.Input, box)) input.Poll(world.Input, box);
             beforeFrame?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
             FramesRun++;
@@ -89,6 +93,7 @@ public sealed class WindowHost : IDisposable
     private void Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot)
     {
         builder.Build(world, box);
+        overlay?.Emit(builder);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);

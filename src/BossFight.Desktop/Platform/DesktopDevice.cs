@@ -10,7 +10,7 @@ public sealed class DesktopDevice : IDeviceServices
 
     private readonly Action quit;
     private NetworkReachability reachability;
-    private long checkedAt = long.MinValue;
+    private long? checkedAt;
 
     public DesktopDevice(Action quit) => this.quit = quit;
 
@@ -23,7 +23,7 @@ public sealed class DesktopDevice : IDeviceServices
         get
         {
             var now = Environment.TickCount64;
-            if (now - checkedAt < RecheckMilliseconds) return reachability;
+            if (checkedAt is { } at && now - at < RecheckMilliseconds) return reachability;
             checkedAt = now;
             reachability = Probe();
             return reachability;

@@ -248,24 +248,44 @@ public sealed class DrawListBuilder
     {
         var (center, size) = label.CanvasRect;
         var scale = label.FontSize / glyphs.BaseSize * MathF.Abs(label.Transform.LossyScale.Y);
+        TextBlock(text, center + shift, size, scale, label.Align, color);
+    }
+
+    /// <summary>Text centred on a canvas point, drawn over whatever was built so far (overlays such as the ad panels).</summary>
+    public void OverlayText(ReadOnlySpan<char> text, Vector2 center, float fontSize, Color4 color)
+    {
+        if (text.IsEmpty || color.A <= 0f) return;
+        TextBlock(text, center, Vector2.Zero, fontSize / glyphs.BaseSize, TextAlign.Center, color);
+    }
+
+    /// <summary>A rectangle in canvas units, filled with a sprite of the atlas or plain colour, drawn over what was built so far.</summary>
+    public void OverlayRect(float left, float bottom, float width, float height, Color4 color, Sprite? sprite = null)
+    {
+        var region = white;
+        if (sprite is not null && !atlas.TryGet(sprite, out region)) region = white;
+        CanvasRect(left, bottom, width, height, region, color);
+    }
+
+    private void TextBlock(ReadOnlySpan<char> text, Vector2 center, Vector2 size, float scale, TextAlign align, Color4 color)
+    {
         var lineHeight = glyphs.BaseSize * scale * 1.25f;
         var lines = 1;
         foreach (var c in text) if (c == '\n') lines++;
         var blockHeight = lineHeight * (lines - 1) + glyphs.BaseSize * scale;
-        var top = center.Y + blockHeight * 0.5f + shift.Y;
+        var top = center.Y + blockHeight * 0.5f;
         var rgba = Pack(color);
-        var span = text.AsSpan();
+        var span = text;
         while (true)
         {
             var end = span.IndexOf('\n');
             var line = end < 0 ? span : span[..end];
             var width = glyphs.MeasureLine(line, scale);
-            var x = label.Align switch
+            var x = align switch
             {
                 TextAlign.Left => center.X - size.X * 0.5f,
                 TextAlign.Right => center.X + size.X * 0.5f - width,
                 _ => center.X - width * 0.5f,
-            } + shift.X;
+            };
             foreach (var c in line)
             {
                 ref readonly var g = ref glyphs[c];

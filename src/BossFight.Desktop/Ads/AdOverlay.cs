@@ -1,0 +1,69 @@
+using System.Numerics;
+using BossFight.Desktop.Rendering;
+using BossFight.Engine.Graphics;
+using BossFight.Engine.Input;
+using Raylib_cs;
+
+namespace BossFight.Desktop.Ads;
+
+/// <summary>
+/// The house ads in the window. While a panel is up it takes the frame's mouse and keys for itself (the Close
+/// button, a click on an interstitial, Escape) and the game sees no pointer and no keys; the world keeps stepping.
+/// </summary>
+public sealed class AdOverlay
+{
+    private static readonly Vector2 Nowhere = new(-100000f, -100000f);
+
+    private readonly HouseAdService ads;
+    private readonly AdPanelPainter painter;
+    private Vector2 pointer = Nowhere;
+    private bool pressedOnPanel;
+
+    public AdOverlay(HouseAdService ads, SpriteLibrary sprites)
+    {
+        this.ads = ads;
+        painter = new AdPanelPainter(sprites, ads.Settings);
+    }
+
+    /// <summary>Reads the mouse and Escape when a panel is up. False when there is none and the game reads input as usual.</summary>
+    public bool Poll(InputState game, Letterbox box)
+    {
+        if (!ads.IsShowing) return Idle();
+        return Apply(game, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsKeyReleased(KeyboardKey.Escape));
+    }
+
+    /// <summary>
+    /// One frame of input while a panel may be up, the mouse in window pixels. A click counts on release, after a
+    /// press on the panel; Escape counts on release too, so neither half of a press reaches the game after the panel goes.
+    /// </summary>
+    public bool Apply(InputState game, Letterbox box, Vector2 mouse, bool pressed, bool released, bool escapeReleased)
+    {
+        if (!ads.IsShowing) return Idle();
+        pointer = box.WindowToCanvas(mouse);
+        if (pressed) pressedOnPanel = true;
+        if (released && pressedOnPanel)
+        {
+            pressedOnPanel = false;
+            ads.Click(pointer);
+        }
+        if (escapeReleased && ads.IsShowing) ads.Close();
+
+        game.ClearTouch();
+        game.PointerDown = false;
+        game.PointerPressedThisFrame = false;
+        game.PointerReleasedThisFrame = false;
+        game.PointerPosition = Nowhere;
+        return true;
+    }
+
+    // A press held while the last panel went away must not count as a click on the next one.
+    private bool Idle()
+    {
+        pointer = Nowhere;
+        pressedOnPanel = false;
+        return false;
+    }
+
+    public void Emit(DrawListBuilder builder) => painter.Emit(builder, ads, pointer);
+}
