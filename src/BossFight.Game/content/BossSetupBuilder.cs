@@ -18,7 +18,7 @@ public static class BossSetupBuilder
     /// </summary>
     public static readonly Vector2[] Spots =
     {
-        new(6.2f, 0.6f), new(4.4f, 1.8f), new(3.6f, -1.2f), new(7.0f, 1.9f), new(6.4f, -0.4f),
+        new(6.2f, 0.6f), new(4.4f, 1.8f), new(3.6f, -1.2f), new(7.0f, 1.9f), new(7.0f, 0.5f),
         new(2.8f, 0.0f), new(5.6f, 1.2f), new(2.9f, -2.3f), new(1.9f, 1.9f), new(1.9f, -2.4f),
     };
 

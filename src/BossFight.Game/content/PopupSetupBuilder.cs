@@ -80,8 +80,8 @@ public static class PopupSetupBuilder
         Decor(Ui.Image(world, dialog, "Heart", PopupSprites.Heart, 0, 140, 180, 162));
         Ui.Label(world, dialog, "Text", "Watch a video to get back up\nwith full HP and mana.", 0, -5, 38, Palette.Text, TextAlign.Center, 700, 110);
         var watch = Ui.Button(world, dialog, "BtnRevivel", UiSprites.ButtonGold, 0, -140, 460, 120, controller.btnRevivel);
-        Decor(Ui.Image(world, watch.GameObject, "Icon", PopupSprites.Video, -160, 0, 84, 84));
-        Ui.Label(world, watch.GameObject, "Text", "WATCH VIDEO", 40, 0, 46, Palette.Ink, TextAlign.Center, 340, 120).RaycastTarget = false;
+        Decor(Ui.Image(world, watch.GameObject, "Icon", PopupSprites.Video, -170, 0, 80, 80));
+        Ui.Label(world, watch.GameObject, "Text", "WATCH VIDEO", 50, 0, 40, Palette.Ink, TextAlign.Center, 340, 120).RaycastTarget = false;
         Ui.Button(world, dialog, "BtnSkipResu", UiSprites.Button, 0, -250, 300, 80, controller.btnSkipResu, "NO THANKS", 34);
         dialog.SetActive(false);
         return dialog;
