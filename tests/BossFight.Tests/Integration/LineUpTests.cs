@@ -35,4 +35,17 @@ public class LineUpTests
         Assert.Equal(stored, game.SavedLevel());
         Assert.All(game.All<BossController>(), b => Assert.False(b.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void A_saved_level_below_zero_plays_the_first_level()
+    {
+        var game = Arena.Battle(level: -5);
+        Assert.Equal(0, game.Boss()!.idBoss);
+        Assert.Equal(StatBossList.Load().statBossInformation[0].bossName, game.Text("TxtBossName"));
+
+        game.PlayUntil(() => game.Shown("PopupWin"), 300f, "the first level's boss dies", revive: true);
+
+        Assert.Single(game.All<BossController>());
+        Assert.Equal(1, game.SavedLevel());
+    }
 }

@@ -69,4 +69,22 @@ public class LoseTests
         Assert.Equal(Level - 1, game.SavedLevel());
         Assert.Equal("Menu", game.Scene.Name);
     }
+
+    [Fact]
+    public void A_loss_on_a_saved_level_below_zero_pays_as_the_first_level_and_replays_it()
+    {
+        var game = Arena.Battle(level: -5);
+        game.TakeFireUntilDown();
+        var coins = game.SavedCoins();
+
+        game.Press("BtnSkipResu");
+
+        var pay = SecondsSinceStart(game) * 10;
+        Assert.True(pay > 0);
+        Assert.Equal(pay + "$", game.Text("TxtCoinLose"));
+        Assert.Equal(coins + pay, game.SavedCoins());
+        Assert.Equal("Vorn", game.Text("TxtNameBoss"));
+        game.Press("BtnReplay");
+        Assert.Equal(0, game.SavedLevel());
+    }
 }
