@@ -222,6 +222,10 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     {
         effectItem[5].SetActive(false);
         isDie = false;
+        // A skill cut off by going down never reached the step that clears its flag; left set, every skill would
+        // refuse for the rest of the battle.
+        isDoingSkill = false;
+        isDoingSkill0 = false;
         StartRegeneration();
         statHP = statHPMax;
         statMana = statManaMax;
