@@ -140,6 +140,19 @@ internal static class Arena
         }
     }
 
+    /// <summary>Faces the boss's fire without firing back until a shot takes the fighter below <paramref name="hp"/>.</summary>
+    public static void TakeFireUntilHit(this TestGame game, int hp, float maxSeconds = 60f)
+    {
+        var end = game.Time + maxSeconds;
+        var fighter = game.Fighter();
+        while (fighter.statHP >= hp)
+        {
+            if (game.Time > end) throw new TimeoutException($"No boss shot hurt the fighter within {maxSeconds} s. {game.Describe()}");
+            if (!fighter.isDie) game.AimAtBoss();
+            game.Frame();
+        }
+    }
+
     public static bool ColliderOn(this Component c) => c.GetComponent<Collider>() is { Enabled: true };
 
     public static string Describe(this TestGame game)
