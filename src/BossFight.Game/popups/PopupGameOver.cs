@@ -216,6 +216,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>Called at the end of the fighter's death sequence: shows the revival offer.</summary>
     public void OpenDialogRes()
     {
+        // The boss's last shots can still bring the fighter down while it dies; the level is already won by then.
+        if (popupWin!.ActiveSelf) return;
         dialogResu!.SetActive(true);
         shadowPopup!.SetActive(true);
     }
