@@ -60,6 +60,8 @@ internal static class Arena
         var input = game.World.Input;
         var pixel = game.World.Camera.WorldToScreen(new Vector3(world.X, world.Y + 1f, 0f), input.ViewportWidth, input.ViewportHeight);
         game.Drag(pixel.X, pixel.Y);
+        // On a device the pointer is the finger, so the HUD under it stops the steering as it would there.
+        input.PointerPosition = new Vector2(pixel.X, pixel.Y);
     }
 
     /// <summary>Keeps the fighter where it stands at <paramref name="x"/> but lines its quick-shot muzzle up with the fighting boss.</summary>
