@@ -51,9 +51,10 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     {
         RequireSceneReferences();
         started = true;
-        // The boss spawner fights a level below zero as level 0, so the rewards and the next level follow that fight
-        // too: otherwise the loss would take coins away and each win would climb back towards 0 one step at a time.
-        idLevel = Math.Max(0, World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
+        // The boss spawner fights a level it does not know (below zero, beyond the finale) as level 0, so the rewards
+        // and the next level follow that fight too: otherwise beating the first boss from a damaged save would pay
+        // tens of thousands of coins, and a loss below zero would take coins away.
+        idLevel = BossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         SaveTime();
         // Named from the start, so the dimmed revival offer already says whom the fighter is up against.
         WriteBossNames();

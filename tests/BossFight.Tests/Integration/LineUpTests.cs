@@ -36,16 +36,20 @@ public class LineUpTests
         Assert.All(game.All<BossController>(), b => Assert.False(b.GameObject.ActiveSelf));
     }
 
-    [Fact]
-    public void A_saved_level_below_zero_plays_the_first_level()
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(40)]
+    public void A_saved_level_the_game_does_not_know_plays_and_pays_as_the_first_level(int saved)
     {
-        var game = Arena.Battle(level: -5);
+        var game = Arena.Battle(level: saved);
         Assert.Equal(0, game.Boss()!.idBoss);
         Assert.Equal(StatBossList.Load().statBossInformation[0].bossName, game.Text("TxtBossName"));
 
         game.PlayUntil(() => game.Shown("PopupWin"), 300f, "the first level's boss dies", revive: true);
 
         Assert.Single(game.All<BossController>());
+        Assert.Equal("1000$", game.Text("TxtCoin1"));
+        Assert.Equal("Vorn", game.Text("TxtNameBoss"));
         Assert.Equal(1, game.SavedLevel());
     }
 }
