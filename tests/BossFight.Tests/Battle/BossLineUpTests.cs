@@ -131,7 +131,7 @@ public class BossLineUpTests
         game.RunUntil(() => log.NextBoss.Count > 0, 2f);
 
         Assert.Equal("boss/icon6", game.Get<Image>("IconBoss").Sprite!.Name);
-        Assert.Equal("Void Eye", game.Get<Label>("TxtBossName").Text);
+        Assert.Equal("Jaspen", game.Get<Label>("TxtBossName").Text);
     }
 
     [Fact]

@@ -41,4 +41,17 @@ public class HudTests
         Assert.True(checks > 20, $"only {checks} checks ran");
         Assert.Equal(0f, bossBar.FillAmount);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void The_hud_and_the_popups_call_the_boss_by_the_same_name(int level)
+    {
+        var game = Arena.Battle(level);
+
+        // The header over the dimmed popups lists the level's bosses; the HUD names the one that is fighting.
+        var header = game.Text("TxtNameBoss");
+        Assert.StartsWith(game.Text("TxtBossName"), header);
+    }
 }
