@@ -206,6 +206,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
             >= 8 and <= 14 => n[level - 8] + " + " + n[level - 7],
             15 => n[7] + " + " + n[0],
             >= 16 and <= LastLevelWithBosses => n[level - 16] + " + " + n[level - 15] + "\n + " + n[level - 14],
+            // The finale stored after the last level fights the three hardest bosses, so it names them too.
+            BossLineUp.FinaleLevel => n[5] + " + " + n[6] + "\n + " + n[7],
             _ => null,
         };
     }

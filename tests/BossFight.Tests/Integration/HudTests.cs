@@ -46,6 +46,8 @@ public class HudTests
     [InlineData(0)]
     [InlineData(7)]
     [InlineData(12)]
+    [InlineData(16)]
+    [InlineData(22)]
     public void The_hud_and_the_popups_call_the_boss_by_the_same_name(int level)
     {
         var game = Arena.Battle(level);
