@@ -74,8 +74,8 @@ internal static class Arena
     }
 
     /// <summary>
-    /// One frame of a simple player: aims at the boss and presses the skill the mana allows, taking the free refill
-    /// (skill 4) whenever it is ready and the mana runs low.
+    /// One frame of a simple player who reads only the screen: aims at the boss and presses the skill the mana bar
+    /// allows, taking the free refill (skill 4) whenever its button is clear and the mana runs low.
     /// </summary>
     public static void PlayFrame(this TestGame game)
     {
@@ -88,8 +88,8 @@ internal static class Arena
         game.AimAtBoss();
         var refillReady = game.Get<MainCharacterManager>("MainPlayer").shadownBtn4 is { ActiveSelf: false };
         if (refillReady && fighter.statMana < fighter.manaCostSkill2) game.Press("BtnSkill4");
-        else if (fighter.statMana >= fighter.manaCostSkill2 && !fighter.isDoingSkill) game.Press("BtnSkill2");
-        else if (fighter.statMana >= fighter.manaCostSkill0 && !fighter.isDoingSkill0) game.Press("BtnSkill0");
+        else if (fighter.statMana >= fighter.manaCostSkill2) game.Press("BtnSkill2");
+        else if (fighter.statMana >= fighter.manaCostSkill0) game.Press("BtnSkill0");
         else game.Frame();
     }
 
