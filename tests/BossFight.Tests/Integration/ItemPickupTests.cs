@@ -42,9 +42,58 @@ public class ItemPickupTests
         }
         picks.Clear();
 
+        var (target, coinsBefore) = PickUp(game, idItem, picks);
+
+        var pick = picks.Find(p => p.Id == idItem)!;
+        Assert.True(effectObject.ActiveSelf, $"{effect} shows after the pickup");
+        Assert.Equal(restoresHp, pick.Hp == fighter.statHPMax);
+        Assert.Equal(restoresMana, pick.Mana == fighter.statManaMax);
+        Assert.Equal(idItem == ItemController.ArmorItem, pick.Armor);
+        Assert.Equal(coinsBefore + coins, game.SavedCoins());
+        Assert.Equal(game.SavedCoins() + "$", game.Text("TxtCoin"));
+        Assert.False(target.GameObject.ActiveInHierarchy);
+        Assert.Equal("sfx/pickup", game.Audio.Voice(game.Get<BossFight.Engine.Audio.AudioSource>("AudioSource2").Voice).Clip);
+
+        game.SteerTowards(Parking);
+        game.Run(idItem == ItemController.ArmorItem ? 10.1f : 2.1f);
+        Assert.False(effectObject.ActiveSelf, $"{effect} hides again");
+    }
+
+    [Fact]
+    public void Armour_turns_real_boss_shots_away_for_ten_seconds()
+    {
+        var game = Arena.Battle(level: 3);
+        var fighter = game.Fighter();
+        var picks = new List<Pick>();
+        var shotsTaken = new List<double>();
+        EventDispatcher.Register<int>(EventID.OnPickItem, id => picks.Add(new Pick(id, fighter.statHP, fighter.statMana, fighter.isArmor)));
+        EventDispatcher.Register<int>(EventID.OnSkillBoss, _ => shotsTaken.Add(game.Time));
+        PickUp(game, ItemController.ArmorItem, picks);
+        var pickedAt = game.Time;
+        var hp = fighter.statHP;
+
+        while (game.Time < pickedAt + 9.8)
+        {
+            game.AimAtBoss();
+            game.Frame();
+        }
+
+        Assert.Contains(shotsTaken, t => t > pickedAt);
+        Assert.Equal(hp, fighter.statHP);
+        game.TakeFireUntilHit(hp, 30f);
+        Assert.False(fighter.isArmor);
+    }
+
+    /// <summary>
+    /// Keeps the fighter parked out of the items' way until an item of <paramref name="idItem"/> has drifted within
+    /// reach, then steers onto it, emptying the mana on the way in. Returns the item and the balance just before.
+    /// </summary>
+    private static (ItemController Item, int CoinsBefore) PickUp(TestGame game, int idItem, List<Pick> picks)
+    {
+        var fighter = game.Fighter();
         ItemController? target = null;
         var coinsBefore = 0;
-        end = game.Time + 300f;
+        var end = game.Time + 300f;
         while (!picks.Exists(p => p.Id == idItem))
         {
             Assert.True(game.Time < end, $"no item {idItem} was picked up. {game.Describe()}");
@@ -70,18 +119,6 @@ public class ItemPickupTests
             game.Frame();
         }
 
-        var pick = picks.Find(p => p.Id == idItem)!;
-        Assert.True(effectObject.ActiveSelf, $"{effect} shows after the pickup");
-        Assert.Equal(restoresHp, pick.Hp == fighter.statHPMax);
-        Assert.Equal(restoresMana, pick.Mana == fighter.statManaMax);
-        Assert.Equal(idItem == ItemController.ArmorItem, pick.Armor);
-        Assert.Equal(coinsBefore + coins, game.SavedCoins());
-        Assert.Equal(game.SavedCoins() + "$", game.Text("TxtCoin"));
-        Assert.False(target!.GameObject.ActiveInHierarchy);
-        Assert.Equal("sfx/pickup", game.Audio.Voice(game.Get<BossFight.Engine.Audio.AudioSource>("AudioSource2").Voice).Clip);
-
-        game.SteerTowards(Parking);
-        game.Run(idItem == ItemController.ArmorItem ? 10.1f : 2.1f);
-        Assert.False(effectObject.ActiveSelf, $"{effect} hides again");
+        return (target!, coinsBefore);
     }
 }
