@@ -57,7 +57,7 @@ public class LoseTests
     }
 
     [Fact]
-    public void Menu_after_a_loss_steps_back_a_level_and_goes_to_the_menu()
+    public void Menu_after_a_loss_steps_back_a_level_and_Play_fights_that_level()
     {
         var game = Arena.Battle(Level);
         game.StandStillUntilDown();
@@ -68,6 +68,11 @@ public class LoseTests
 
         Assert.Equal(Level - 1, game.SavedLevel());
         Assert.Equal("Menu", game.Scene.Name);
+        game.Frame();
+        game.Press("BtnPlay");
+        game.RunUntil(() => game.Scene.Name == "GamePlay", 7f, "the menu leads through the level select into the battle");
+        game.RunUntil(() => game.Started(), 2f, "the battle starts");
+        Assert.Equal(Level - 1, game.Boss()!.idBoss);
     }
 
     [Fact]
