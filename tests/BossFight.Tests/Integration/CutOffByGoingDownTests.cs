@@ -7,7 +7,7 @@ using Xunit;
 
 namespace BossFight.Tests.Integration;
 
-public class RevivalAfterSkillTests
+public class CutOffByGoingDownTests
 {
     [Theory]
     [InlineData("BtnSkill0")]
