@@ -48,6 +48,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public InforSound inforSound;
 
     private SequenceHandle regeneration;
+    private bool armorFromStats;
 
     protected override void Start()
     {
@@ -91,6 +92,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         manaCostSkill4 = row.manaCostSkill4;
         moveSpeed = row.moveSpeed;
         isArmor = row.isArmor;
+        armorFromStats = row.isArmor;
     }
 
     public void Move()
@@ -221,12 +223,24 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public void Revival()
     {
         effectItem[5].SetActive(false);
+        if (isDie) EndCutOffSequences();
         isDie = false;
         StartRegeneration();
         statHP = statHPMax;
         statMana = statManaMax;
         EventDispatcher.Post(EventID.OnChangeBarHpMC, new UIHpMain(statHPMax, statHPMax));
         EventDispatcher.Post(EventID.OnChangeBarManaMC, new UIManaMain(statManaMax, statManaMax));
+    }
+
+    // Going down stopped every sequence on the fighter before it could undo what it had started. Left as they were,
+    // a skill's flag would refuse every skill for the rest of the battle, and an item taken while dying would keep
+    // its glow, and for the armour its protection, for good.
+    private void EndCutOffSequences()
+    {
+        isDoingSkill = false;
+        isDoingSkill0 = false;
+        for (var i = 0; i < 5; i++) effectItem[i]?.SetActive(false);
+        isArmor = armorFromStats;
     }
 
     public void Attack_Skill_0() => StartSequence(delay_Skill_0());

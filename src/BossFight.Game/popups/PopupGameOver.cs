@@ -51,7 +51,10 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     {
         RequireSceneReferences();
         started = true;
-        idLevel = World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
+        // The boss spawner fights a level it does not know (below zero, beyond the finale) as level 0, so the rewards
+        // and the next level follow that fight too: otherwise beating the first boss from a damaged save would pay
+        // tens of thousands of coins, and a loss below zero would take coins away.
+        idLevel = BossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         SaveTime();
         // Named from the start, so the dimmed revival offer already says whom the fighter is up against.
         WriteBossNames();
@@ -203,6 +206,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
             >= 8 and <= 14 => n[level - 8] + " + " + n[level - 7],
             15 => n[7] + " + " + n[0],
             >= 16 and <= LastLevelWithBosses => n[level - 16] + " + " + n[level - 15] + "\n + " + n[level - 14],
+            // The finale stored after the last level fights the three hardest bosses, so it names them too.
+            BossLineUp.FinaleLevel => n[5] + " + " + n[6] + "\n + " + n[7],
             _ => null,
         };
     }
@@ -214,6 +219,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>Called at the end of the fighter's death sequence: shows the revival offer.</summary>
     public void OpenDialogRes()
     {
+        // The boss's last shots can still bring the fighter down while it dies; the level is already won by then.
+        if (popupWin!.ActiveSelf) return;
         dialogResu!.SetActive(true);
         shadowPopup!.SetActive(true);
     }

@@ -79,15 +79,13 @@ public class LosePopupTests
     }
 
     [Fact]
-    public void A_level_without_bosses_leaves_the_name_label_as_it_was()
+    public void The_finale_names_its_three_bosses()
     {
         var game = Battle(22);
-        var label = game.Get<Label>("TxtNameBoss");
-        var before = label.Text;
 
         game.Popup().ShowPopupLose();
 
-        Assert.Equal(before, label.Text);
+        Assert.Equal("Dremk + Jaspen\n + Querth", game.Get<Label>("TxtNameBoss").Text);
         Assert.Equal("2200$", game.Get<Label>("TxtCoinLose").Text);
     }
 }

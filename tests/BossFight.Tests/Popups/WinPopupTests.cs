@@ -51,7 +51,7 @@ public class WinPopupTests
     [InlineData(7, 8)]
     [InlineData(21, 22)]
     [InlineData(22, 0)]
-    [InlineData(40, 0)]
+    [InlineData(40, 1)]
     public void Win_stores_the_next_level(int level, int stored)
     {
         var game = Battle(level);
