@@ -254,6 +254,23 @@ public class SmartPoolTests
     }
 
     [Fact]
+    public void Tidying_operations_given_no_template_or_object_do_nothing_while_a_registry_exists()
+    {
+        var game = EngineScenes.Empty();
+        var orb = Spawn(Orb);
+
+        SmartPool.DestroyPool(null!);
+        SmartPool.ReturnPool(null!);
+        SmartPool.Despawn(null!);
+        game.Frame();
+
+        Assert.Null(SmartPool.PoolOf(null!));
+        Assert.True(orb.ActiveInHierarchy);
+        Assert.Same(SmartPool.PoolOf(Orb), orb.Get<PoolIdentify>().pool);
+        Assert.Equal("Orb_01", Spawn(Orb).Name);
+    }
+
+    [Fact]
     public void Destroy_pool_removes_the_container_and_every_instance_at_the_end_of_the_frame_and_forgets_the_template()
     {
         var game = EngineScenes.Empty();
