@@ -21,6 +21,12 @@ public sealed class Lifetime : Component
     }
 }
 
+/// <summary>Returns its own object when it is switched off, as a shot that tidies up after itself might.</summary>
+public sealed class ReturnsItselfOnDisable : Component
+{
+    protected internal override void OnDisable() => SmartPool.Despawn(GameObject);
+}
+
 public class SmartPoolTests
 {
     private static readonly Template Orb = new("Orb", o => o.AddComponent<Lifetime>());
@@ -166,6 +172,22 @@ public class SmartPoolTests
         Assert.NotSame(first, second);
         Assert.True(first.ActiveSelf);
         Assert.True(second.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_return_made_again_from_the_deactivation_handler_still_counts_once()
+    {
+        EngineScenes.Empty();
+        var shot = new Template("Shot", o => o.AddComponent<ReturnsItselfOnDisable>());
+        var first = SmartPool.Spawn(shot, Vector3.Zero, Rotation.Identity);
+
+        SmartPool.Despawn(first);
+
+        Assert.Single(SmartPool.PoolOf(shot)!.inactive);
+        var a = SmartPool.Spawn(shot, Vector3.Zero, Rotation.Identity);
+        var b = SmartPool.Spawn(shot, Vector3.Zero, Rotation.Identity);
+        Assert.NotSame(a, b);
+        Assert.True(a.ActiveSelf && b.ActiveSelf);
     }
 
     [Theory]
