@@ -51,7 +51,7 @@ public sealed class SmartPool : Singleton<SmartPool>
     public static void Preload(Template template, int quantify)
     {
         Init(template, quantify);
-        if (quantify <= 0) return;
+        if (template is null || quantify <= 0) return;
         var spawned = new GameObject[quantify];
         for (var i = 0; i < quantify; i++) spawned[i] = Spawn(template, Vector3.Zero, Rotation.Identity);
         foreach (var obj in spawned) Despawn(obj);

@@ -276,11 +276,13 @@ public class SmartPoolTests
     }
 
     [Fact]
-    public void Tidying_operations_given_no_template_or_object_do_nothing_while_a_registry_exists()
+    public void Operations_other_than_spawn_given_no_template_or_object_do_nothing_while_a_registry_exists()
     {
         var game = EngineScenes.Empty();
         var orb = Spawn(Orb);
 
+        SmartPool.Init(null!, 2);
+        SmartPool.Preload(null!, 2);
         SmartPool.DestroyPool(null!);
         SmartPool.ReturnPool(null!);
         SmartPool.Despawn(null!);
