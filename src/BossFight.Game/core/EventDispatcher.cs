@@ -51,14 +51,15 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>
     public static void Post<T>(EventID id, T payload) => Current.PostEvent(id, payload);
     public static void Post(EventID id) => Current.PostEvent(id);
 
+    // A null callback would fail every later post of the event, far from the slip that registered it.
     public void RegisterListener<T>(EventID id, Action<T> callback)
     {
-        if (IsValid(id)) listeners[(int)id].Add(new Listener<T>(callback));
+        if (IsValid(id) && callback is not null) listeners[(int)id].Add(new Listener<T>(callback));
     }
 
     public void RegisterListener(EventID id, Action callback)
     {
-        if (IsValid(id)) listeners[(int)id].Add(new PlainListener(callback));
+        if (IsValid(id) && callback is not null) listeners[(int)id].Add(new PlainListener(callback));
     }
 
     public void PostEvent<T>(EventID id, T payload)
@@ -112,7 +113,7 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>
     /// <summary>Takes away one registration of <paramref name="callback"/>.</summary>
     public void RemoveListener(EventID id, Delegate callback)
     {
-        if (!IsValid(id)) return;
+        if (!IsValid(id) || callback is null) return;
         var list = listeners[(int)id];
         for (var i = 0; i < list.Count; i++)
         {

@@ -48,8 +48,9 @@ public sealed class Pool
         var id = obj.GetComponent<PoolIdentify>();
         // Returning an object that already waits would let two later spawns share it.
         if (id is null || id.waiting) return;
-        obj.SetActive(false);
+        // Marked before the deactivation handlers run, so a return made again from one of them is a no-op too.
         id.waiting = true;
+        obj.SetActive(false);
         inactive.Push(obj);
     }
 

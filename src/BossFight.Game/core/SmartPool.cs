@@ -51,7 +51,7 @@ public sealed class SmartPool : Singleton<SmartPool>
     public static void Preload(Template template, int quantify)
     {
         Init(template, quantify);
-        if (quantify <= 0) return;
+        if (template is null || quantify <= 0) return;
         var spawned = new GameObject[quantify];
         for (var i = 0; i < quantify; i++) spawned[i] = Spawn(template, Vector3.Zero, Rotation.Identity);
         foreach (var obj in spawned) Despawn(obj);
@@ -67,6 +67,7 @@ public sealed class SmartPool : Singleton<SmartPool>
     /// <summary>Deactivates the instance and gives it back to its pool; an object no pool made is only deactivated.</summary>
     public static void Despawn(GameObject obj)
     {
+        if (obj is null) return;
         var id = obj.GetComponent<PoolIdentify>();
         if (id?.pool is null)
         {
@@ -78,14 +79,14 @@ public sealed class SmartPool : Singleton<SmartPool>
 
     public static void DestroyPool(Template template)
     {
-        if (Existing?.pools is not { } pools || !pools.TryGetValue(template, out var pool)) return;
+        if (template is null || Existing?.pools is not { } pools || !pools.TryGetValue(template, out var pool)) return;
         pool.DestroyAll();
         pools.Remove(template);
     }
 
     public static void ReturnPool(Template template)
     {
-        if (Existing?.pools is { } pools && pools.TryGetValue(template, out var pool)) pool.ReturnPool();
+        if (template is not null && Existing?.pools is { } pools && pools.TryGetValue(template, out var pool)) pool.ReturnPool();
     }
 
     public static void ReturnPoolAll()
@@ -99,7 +100,7 @@ public sealed class SmartPool : Singleton<SmartPool>
 
     /// <summary>The pool of a template, if one exists (tests and benchmarks).</summary>
     public static Pool? PoolOf(Template template) =>
-        Existing?.pools is { } pools && pools.TryGetValue(template, out var pool) ? pool : null;
+        template is not null && Existing?.pools is { } pools && pools.TryGetValue(template, out var pool) ? pool : null;
 
     private void OnSceneLoaded(Scene scene)
     {

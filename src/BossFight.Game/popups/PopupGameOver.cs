@@ -300,7 +300,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
 
     private void StepBackLevel()
     {
-        if (idLevel >= 1) idLevel--;
+        // A damaged profile's negative level comes back as the first level, never lower.
+        idLevel = idLevel >= 1 ? idLevel - 1 : 0;
         World.Store.SetInt(SavedKeys.Level, idLevel);
     }
 

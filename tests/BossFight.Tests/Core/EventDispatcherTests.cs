@@ -133,6 +133,23 @@ public class EventDispatcherTests
     }
 
     [Fact]
+    public void A_missing_callback_is_neither_registered_nor_a_reason_to_fail()
+    {
+        EngineScenes.Empty();
+        var dispatcher = EventDispatcher.Current;
+        dispatcher.RegisterListener<int>(EventID.OnChangeCoin, null!);
+        dispatcher.RegisterListener(EventID.OnChangeCoin, (Action)null!);
+        dispatcher.RegisterListener(EventID.OnChangeCoin, Named("A"));
+
+        dispatcher.RemoveListener(EventID.OnChangeCoin, null!);
+        dispatcher.PostEvent(EventID.OnChangeCoin, 3);
+        dispatcher.PostEvent(EventID.OnChangeCoin);
+
+        Assert.Equal(new[] { "A:3", "A:0" }, log);
+        Assert.Equal(1, dispatcher.ListenerCount(EventID.OnChangeCoin));
+    }
+
+    [Fact]
     public void A_listener_removed_during_a_post_does_not_disturb_the_others()
     {
         EngineScenes.Empty();

@@ -21,6 +21,12 @@ public sealed class Lifetime : Component
     }
 }
 
+/// <summary>Returns its own object when it is switched off, as a shot that tidies up after itself might.</summary>
+public sealed class ReturnsItselfOnDisable : Component
+{
+    protected internal override void OnDisable() => SmartPool.Despawn(GameObject);
+}
+
 public class SmartPoolTests
 {
     private static readonly Template Orb = new("Orb", o => o.AddComponent<Lifetime>());
@@ -168,6 +174,22 @@ public class SmartPoolTests
         Assert.True(second.ActiveSelf);
     }
 
+    [Fact]
+    public void A_return_made_again_from_the_deactivation_handler_still_counts_once()
+    {
+        EngineScenes.Empty();
+        var shot = new Template("Shot", o => o.AddComponent<ReturnsItselfOnDisable>());
+        var first = SmartPool.Spawn(shot, Vector3.Zero, Rotation.Identity);
+
+        SmartPool.Despawn(first);
+
+        Assert.Single(SmartPool.PoolOf(shot)!.inactive);
+        var a = SmartPool.Spawn(shot, Vector3.Zero, Rotation.Identity);
+        var b = SmartPool.Spawn(shot, Vector3.Zero, Rotation.Identity);
+        Assert.NotSame(a, b);
+        Assert.True(a.ActiveSelf && b.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5, 5)]
     [InlineData(1, 1)]
@@ -251,6 +273,25 @@ public class SmartPoolTests
 
         Assert.Null(SmartPool.PoolOf(Orb));
         Assert.Empty(game.Scene.RootObjects);
+    }
+
+    [Fact]
+    public void Operations_other_than_spawn_given_no_template_or_object_do_nothing_while_a_registry_exists()
+    {
+        var game = EngineScenes.Empty();
+        var orb = Spawn(Orb);
+
+        SmartPool.Init(null!, 2);
+        SmartPool.Preload(null!, 2);
+        SmartPool.DestroyPool(null!);
+        SmartPool.ReturnPool(null!);
+        SmartPool.Despawn(null!);
+        game.Frame();
+
+        Assert.Null(SmartPool.PoolOf(null!));
+        Assert.True(orb.ActiveInHierarchy);
+        Assert.Same(SmartPool.PoolOf(Orb), orb.Get<PoolIdentify>().pool);
+        Assert.Equal("Orb_01", Spawn(Orb).Name);
     }
 
     [Fact]

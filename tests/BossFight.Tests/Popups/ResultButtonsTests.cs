@@ -19,6 +19,7 @@ public class ResultButtonsTests
     [InlineData(0, 0)]
     [InlineData(4, 3)]
     [InlineData(22, 21)]
+    [InlineData(-3, 0)]
     public void Replay_steps_back_a_level_and_returns_to_the_level_select(int level, int stored)
     {
         var game = Lost(level);
@@ -36,6 +37,7 @@ public class ResultButtonsTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(4, 3)]
+    [InlineData(-3, 0)]
     public void Menu_steps_back_a_level_and_returns_to_the_menu(int level, int stored)
     {
         var game = Lost(level);
