@@ -16,8 +16,8 @@ public sealed class AdPanelPainter
     private const string RewardedTitle = "REWARDED VIDEO";
     private const string GameTitle = "BOSS FIGHT";
     private const string RewardedTagline = "Eight bosses. Six fighters. One champion.";
-    private const string InterstitialHeadline = "New fighters wait in the shop";
-    private const string InterstitialTagline = "Win battles, earn coins, unlock them all.";
+    private const string InterstitialHeadline = "Twenty-three levels to conquer";
+    private const string InterstitialTagline = "Win fast, earn more coins, face the finale.";
     private const string RewardEarned = "Reward earned!";
     private const string CloseCaption = "Close";
     private const string ContinueHint = "Click or press Esc to continue";
