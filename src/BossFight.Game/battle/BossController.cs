@@ -71,7 +71,9 @@ public sealed class BossController : Component
     public void LoadStat(int id)
     {
         statBossList ??= StatBossList.Load();
-        var row = statBossList.statBossInformation[id];
+        var rows = statBossList.statBossInformation;
+        // A boss id without a row fights with the first row's stats instead of failing in the middle of a battle.
+        var row = rows[(uint)id < (uint)rows.Length ? id : 0];
         bossName = row.bossName;
         statAttack = row.statAttack;
         statDefence = row.statDefence;

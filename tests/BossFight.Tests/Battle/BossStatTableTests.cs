@@ -1,4 +1,8 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
+using BossFight.Engine;
+using BossFight.Game.Battle;
+using BossFight.Game.Content;
 using BossFight.Game.Core;
 
 namespace BossFight.Tests.Battle;
@@ -63,6 +67,32 @@ public class BossStatTableTests
 
         Assert.Equal(row.statHP - 100, boss.statHP);
         Assert.Equal(row.statHP, boss.statBossList!.statBossInformation[4].statHP);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_boss_whose_id_has_no_row_fights_on_the_first_rows_stats_and_its_attacks_fire_nothing(int idBoss)
+    {
+        BattleLog log = null!;
+        var game = BossTestKit.StartLevel(0, beforeFirstFrame: g => log = new BattleLog(g));
+        var odd = game.World.Instantiate(BossTemplates.Boss(0), new Vector3(3f, 0f, 0f), Rotation.Identity);
+        var boss = log.Watch(odd.Get<BossController>());
+        boss.idBoss = idBoss;
+
+        game.Frame();
+        Assert.Equal(Rows[0].bossName, boss.bossName);
+        Assert.Equal(Rows[0].statHP, boss.statHP);
+        Assert.True(boss.playIE.IsRunning);
+        log.Entries.Clear();
+        boss.AnimationFire(0);
+        boss.AnimationFire(1);
+        game.Run(1f);
+
+        Assert.Empty(log.Spawns("a0"));
+        Assert.Empty(log.Spawns("a1"));
+        Assert.False(boss.isDie);
     }
 
     private static string Authored()
