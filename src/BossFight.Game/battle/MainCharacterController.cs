@@ -220,6 +220,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     /// <summary>Brings the fighter back after its object was activated again by the revival step.</summary>
     public void Revival()
     {
+        if (isDie) UndoCutShortSequences();
         effectItem[5].SetActive(false);
         isDie = false;
         StartRegeneration();
@@ -227,6 +228,16 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         statMana = statManaMax;
         EventDispatcher.Post(EventID.OnChangeBarHpMC, new UIHpMain(statHPMax, statHPMax));
         EventDispatcher.Post(EventID.OnChangeBarManaMC, new UIManaMain(statManaMax, statManaMax));
+    }
+
+    // Going down stopped every sequence mid-way; without undoing what they would have undone, a skill cut short would
+    // lock every skill for the rest of the battle and an armour cut short would shield the fighter for good.
+    private void UndoCutShortSequences()
+    {
+        isDoingSkill = false;
+        isDoingSkill0 = false;
+        if (effectItem[4].ActiveSelf) isArmor = false;
+        for (var i = 0; i < 5; i++) effectItem[i].SetActive(false);
     }
 
     public void Attack_Skill_0() => StartSequence(delay_Skill_0());
