@@ -1,3 +1,4 @@
+using BossFight.Game.Battle;
 using BossFight.Game.Core;
 using BossFight.Game.Popups;
 using BossFight.Tests.Harness;
@@ -42,5 +43,26 @@ public class FighterRevivalTests
         var hp = fighter.statHP;
         fighter.TakeDamge(10);
         Assert.Equal(hp - 10, fighter.statHP);
+    }
+
+    [Fact]
+    public void A_fighter_that_falls_while_the_last_boss_dies_is_offered_no_revival_over_the_win()
+    {
+        var game = FighterBattle.Start(0);
+        game.RunUntil(() => BossManager.Instance?.objBoss?.GetComponent<BossController>() is { statHPMax: > 0 }, 2f, "the boss starts");
+        var boss = BossManager.Instance!.objBoss!.Get<BossController>();
+        var fighter = game.Fighter();
+
+        EventDispatcher.Post(EventID.OnSkillMainCharacter, boss.statHP);
+        game.Run(0.3f);
+        // A boss shot still in flight lands while the boss is dying.
+        EventDispatcher.Post(EventID.OnSkillBoss, fighter.statHP);
+        game.RunUntil(() => !fighter.GameObject.ActiveSelf, 5f, "the fighter goes down");
+        game.Run(0.5f);
+
+        var popup = PopupGameOver.Instance!;
+        Assert.True(popup.popupWin!.ActiveSelf);
+        Assert.False(popup.dialogResu!.ActiveSelf);
+        Assert.Equal(1, game.Store.GetInt(SavedKeys.Level, 0));
     }
 }
