@@ -49,6 +49,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     private SequenceHandle regeneration;
     private bool armorFromStats;
+    private bool bossDefeated;
 
     protected override void Start()
     {
@@ -200,6 +201,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public void BossDie()
     {
+        bossDefeated = true;
         var collider = GetComponent<Collider>();
         if (collider is not null) collider.Enabled = false;
     }
@@ -215,7 +217,9 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         yield return Wait.Seconds(1.2f);
         World.Clock.TimeScale = 1f;
         yield return Wait.Seconds(0.3f);
-        PopupGameOver.Instance?.OpenDialogRes();
+        // A shot still in flight can fell the fighter while the last boss dies; the battle is won by then, and a revival
+        // offer over the win would lead to the lose popup and take the new level back.
+        if (!bossDefeated) PopupGameOver.Instance?.OpenDialogRes();
         GameObject.SetActive(false);
     }
 
