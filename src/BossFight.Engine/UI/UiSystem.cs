@@ -105,8 +105,24 @@ public sealed class UiSystem
         {
             var c = all[i];
             if (c is not Button b || b.Shortcut == Key.None || c.Destroyed) continue;
-            if (b.Interactable && b.GameObject.ActiveInHierarchy && input.KeyPressed(b.Shortcut)) QueuePress(b);
+            if (b.Interactable && b.GameObject.ActiveInHierarchy && input.KeyPressed(b.Shortcut) && IsUncovered(scene, b)) QueuePress(b);
         }
+    }
+
+    // A key stands in for a click, so it may only press what a click could reach: a popup laid over the button
+    // takes the key as it would take the pointer.
+    private bool IsUncovered(Scene scene, Button button)
+    {
+        var (savedPoint, savedHit, savedButton, savedSlider) = (hitPoint, topHit, topButton, topSlider);
+        hitPoint = button.CanvasRect.Center;
+        topHit = null;
+        foreach (var root in scene.Roots)
+            if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is not null) Walk(root, false);
+        var uncovered = topHit is null;
+        for (var t = topHit?.Transform; t is not null && !uncovered; t = t.Parent)
+            uncovered = t == button.Transform;
+        (hitPoint, topHit, topButton, topSlider) = (savedPoint, savedHit, savedButton, savedSlider);
+        return uncovered;
     }
 
     private static void DragTo(Slider slider, Vector2 point)

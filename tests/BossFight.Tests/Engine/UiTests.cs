@@ -81,6 +81,27 @@ public class UiTests
         Assert.Single(log, "click");
     }
 
+    [Theory]
+    [InlineData("nothing over it", 1)]
+    [InlineData("a panel laid over it", 0)]
+    [InlineData("a see-through label over it", 1)]
+    [InlineData("its own icon over it", 1)]
+    public void A_shortcut_key_presses_only_a_button_a_click_could_reach(string cover, int clicks)
+    {
+        var (game, button) = Setup();
+        button.Shortcut = Key.Space;
+        if (cover == "a panel laid over it")
+            game.World.CreateObject("Popup", button.GameObject.Parent).AddComponent<Image>().Size = new Vector2(800, 600);
+        if (cover == "a see-through label over it")
+            game.World.CreateObject("Caption", button.GameObject.Parent).AddComponent<Label>().Size = new Vector2(800, 600);
+        if (cover == "its own icon over it")
+            game.World.CreateObject("Icon", button.GameObject).AddComponent<Image>().Size = new Vector2(50, 50);
+
+        game.Key(Key.Space);
+
+        Assert.Equal(clicks, log.Count(l => l == "click"));
+    }
+
     [Fact]
     public void The_pointer_is_over_the_interface_only_above_an_element_that_blocks_it()
     {
