@@ -28,5 +28,5 @@ if (name == WindowCase)
     return 0;
 }
 if (name is not null && cases.TryGetValue(name, out var chosen)) return chosen();
-Console.Error.WriteLine($"usage: BossFight.Bench [--case {string.Join("|", cases.Keys)}|{WindowCase}] [--counts 40,400,4000]");
+Console.Error.WriteLine($"usage: BossFight.Bench [--case {string.Join("|", cases.Keys)}|{WindowCase}] [--counts 100,1000,10000]");
 return 2;

@@ -9,9 +9,9 @@ using BossFight.Game.Core;
 namespace BossFight.Bench.Contacts;
 
 /// <summary>
-/// One frame of the contact system with many moving projectile colliders, against a naive all-pairs pass on the same
-/// workload, then a battle-like steady state of real pooled shots through whole frames. Times and allocated bytes are
-/// measured here; nothing is typed in.
+/// One frame of the contact system with many moving projectile colliders, against a naive all-pairs pass and against
+/// Aether.Physics2D sensors on the same workload, then a battle-like steady state of real pooled shots through whole
+/// frames. Times and allocated bytes are measured here; nothing is typed in.
 /// </summary>
 public static class ContactsBenchmark
 {
@@ -20,13 +20,13 @@ public static class ContactsBenchmark
 
     public static int Run(string[] args)
     {
-        var counts = ParseCounts(args) ?? new[] { 40, 400, 4000 };
+        var counts = ParseCounts(args) ?? new[] { 100, 1000, 10000 };
         Console.WriteLine("contacts: moving projectile colliders, one contact step per frame (fighter shots fly right, boss shots left)");
         Console.WriteLine("in the one arena (denser as the count grows, so touching pairs grow with its square):");
-        Console.WriteLine("colliders | frames | hash us/frame | naive us/frame | naive/hash | hash B/frame | naive B/frame | began hash/naive");
+        Console.WriteLine("colliders | frames | hash us/frame | naive us/frame | naive/hash | aether us/frame | aether/hash | hash B/frame | naive B/frame | aether B/frame | began hash/naive/aether");
         foreach (var n in counts) Scale(n, 1f);
         Console.WriteLine("at the density of the first count (the arena grows with the count):");
-        Console.WriteLine("colliders | frames | hash us/frame | naive us/frame | naive/hash | hash B/frame | naive B/frame | began hash/naive");
+        Console.WriteLine("colliders | frames | hash us/frame | naive us/frame | naive/hash | aether us/frame | aether/hash | hash B/frame | naive B/frame | aether B/frame | began hash/naive/aether");
         foreach (var n in counts) Scale(n, MathF.Sqrt((float)n / counts[0]));
         Console.WriteLine();
         Steady();
@@ -125,10 +125,17 @@ public static class ContactsBenchmark
         var naiveBegan = 0;
         var (naiveTicks, naiveBytes) = Measure(frames, () => { naiveField.Move(); naiveBegan += naive.Step(); }, naiveField.Move);
 
+        var aetherField = new Field(n, spread);
+        var aether = new AetherSensorPass(aetherField.Colliders, aetherField.World.Contacts);
+        for (var i = 0; i < warm; i++) { aetherField.Move(); aether.Step(); }
+        var aetherBegan = 0;
+        var (aetherTicks, aetherBytes) = Measure(frames, () => { aetherField.Move(); aetherBegan += aether.Step(); }, aetherField.Move);
+
         var hashUs = hashTicks * 1e6 / Stopwatch.Frequency / frames;
         var naiveUs = naiveTicks * 1e6 / Stopwatch.Frequency / frames;
+        var aetherUs = aetherTicks * 1e6 / Stopwatch.Frequency / frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{n,9} | {frames,6} | {hashUs,13:F1} | {naiveUs,14:F1} | {naiveUs / hashUs,10:F1} | {hashBytes / frames,12} | {naiveBytes / frames,13} | {hashBegan}/{naiveBegan}"));
+            $"{n,9} | {frames,6} | {hashUs,13:F1} | {naiveUs,14:F1} | {naiveUs / hashUs,10:F1} | {aetherUs,15:F1} | {aetherUs / hashUs,11:F1} | {hashBytes / frames,12} | {naiveBytes / frames,13} | {aetherBytes / frames,14} | {hashBegan}/{naiveBegan}/{aetherBegan}"));
     }
 
     // Long enough for the runtime to finish recompiling the hot loops with full optimisation.
