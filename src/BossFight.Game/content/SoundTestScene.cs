@@ -43,7 +43,7 @@ public static class SoundTestScene
             {
                 var (x, y) = layout.Next();
                 var request = new InforSound(slot.Speaker, offset + slot.Id);
-                Ui.Button(world, canvas, ButtonName(scene.Scene, slot.Id), UiSprites.Button, x, y, ColumnWidth - 60, RowHeight - 6,
+                Ui.Button(world, canvas, ButtonName(scene.Scene, slot.Id), UiSprites.ButtonBar, x, y, ColumnWidth - 60, RowHeight - 6,
                     () => EventDispatcher.Post(EventID.OnPlaySound, request), $"{slot.Id}  {slot.Title}", 24);
             }
         }

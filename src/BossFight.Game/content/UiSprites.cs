@@ -11,6 +11,9 @@ public static class UiSprites
     public const string Panel = "ui/panel";
     public const string Button = "ui/button";
     public const string ButtonGold = "ui/button_gold";
+
+    /// <summary>A long, low button for lists, so rows do not squash the round ends of the ordinary one.</summary>
+    public const string ButtonBar = "ui/button_bar";
     public const string RoundButton = "ui/button_round";
     public const string BarBack = "ui/bar_back";
     public const string BarFill = "ui/bar_fill";
@@ -29,6 +32,12 @@ public static class UiSprites
             c.FillRoundRect(2, 2, 252, 92, 30, Paint.Linear(Color4.Hex(0x4C63B0), new Vector2(0, 96), Color4.Hex(0x2A3A78), new Vector2(0, 0)));
             c.FillRoundRect(10, 52, 236, 34, 17, Color4.White.WithAlpha(0.12f));
             c.StrokeRoundRect(3, 3, 250, 90, 29, 4, Color4.Hex(0x9FB3FF));
+        }));
+        sprites.Add(new Sprite(ButtonBar, 560, 48, c =>
+        {
+            c.FillRoundRect(1, 1, 558, 46, 20, Paint.Linear(Color4.Hex(0x4C63B0), new Vector2(0, 48), Color4.Hex(0x2A3A78), new Vector2(0, 0)));
+            c.FillRoundRect(8, 26, 544, 14, 7, Color4.White.WithAlpha(0.12f));
+            c.StrokeRoundRect(2, 2, 556, 44, 19, 3, Color4.Hex(0x9FB3FF));
         }));
         sprites.Add(new Sprite(ButtonGold, 256, 96, c =>
         {
