@@ -49,7 +49,6 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     private SequenceHandle regeneration;
     private bool armorFromStats;
-    private bool bossDefeated;
 
     protected override void Start()
     {
@@ -201,7 +200,6 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public void BossDie()
     {
-        bossDefeated = true;
         var collider = GetComponent<Collider>();
         if (collider is not null) collider.Enabled = false;
     }
@@ -217,9 +215,8 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         yield return Wait.Seconds(1.2f);
         World.Clock.TimeScale = 1f;
         yield return Wait.Seconds(0.3f);
-        // A shot still in flight can fell the fighter while the last boss dies; the battle is won by then, and a revival
-        // offer over the win would lead to the lose popup and take the new level back.
-        if (!bossDefeated) PopupGameOver.Instance?.OpenDialogRes();
+        // The offer itself stays shut once the win shows (a shot in flight can fell the fighter while the last boss dies).
+        PopupGameOver.Instance?.OpenDialogRes();
         GameObject.SetActive(false);
     }
 
