@@ -42,6 +42,7 @@ public sealed class World
         Device = services.Device;
         Random = services.Random;
         Log = services.Log;
+        Startup = services.Startup;
         Clock = new Clock(services.UtcNow);
         Sequences = new SequenceScheduler(this);
         Tweens = new TweenRunner(this);
@@ -62,6 +63,7 @@ public sealed class World
     public IDeviceServices Device { get; }
     public IRandom Random { get; set; }
     public ILog Log { get; }
+    public IStartupWork Startup { get; }
     public SequenceScheduler Sequences { get; }
     public TweenRunner Tweens { get; }
     public ContactSystem Contacts { get; }

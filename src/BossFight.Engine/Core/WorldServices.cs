@@ -14,5 +14,6 @@ public sealed class WorldServices
     public IDeviceServices Device { get; init; } = new HeadlessDevice();
     public IRandom Random { get; init; } = new SeededRandom(0);
     public Func<DateTime>? UtcNow { get; init; }
+    public IStartupWork Startup { get; init; } = new NoStartupWork();
     public ILog Log { get; init; } = new ConsoleLog();
 }
