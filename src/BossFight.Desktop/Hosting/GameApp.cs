@@ -125,10 +125,11 @@ public sealed class GameApp
             Log = log,
         });
         ads.Attach(world);
-        return Play(world, options, () =>
+        return Play(world, options, stats =>
         {
             var host = new HeadlessHost();
             host.Run(world, RunBudget.From(options), Drivers(options, script));
+            stats.Frames = host.FramesRun;
         });
     }
 
@@ -158,7 +159,13 @@ public sealed class GameApp
                 Log = log,
             });
             ads.Attach(world);
-            return Play(world, options, () => host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House));
+            return Play(world, options, stats =>
+            {
+                host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House);
+                stats.Frames = host.FramesRun;
+                stats.FirstFrame = host.FirstFrameSinceProcessStart;
+                stats.DrawCalls = host.DrawCalls;
+            });
         }
     }
 
@@ -176,9 +183,10 @@ public sealed class GameApp
     }
 
     /// <summary>Registers the game, starts the scene, runs it, then writes the dump and flushes the profile whatever happened.</summary>
-    private int Play(World world, GameOptions options, Action run)
+    private int Play(World world, GameOptions options, Action<RunStats> run)
     {
         World = world;
+        var stats = new RunStats();
         world.Enter();
         var code = ExitOk;
         try
@@ -193,7 +201,7 @@ public sealed class GameApp
             }
             world.Ads.Initialize();
             world.LoadSceneNow(scene);
-            run();
+            run(stats);
         }
         catch (Exception e)
         {
@@ -212,6 +220,7 @@ public sealed class GameApp
                 stderr.WriteLine("error: the profile could not be saved: " + e.Message);
                 code = ExitFailure;
             }
+            if (options.Stats) stdout.WriteLine(stats.Format());
         }
         return code;
     }

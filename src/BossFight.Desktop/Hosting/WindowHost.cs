@@ -68,6 +68,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>From opening the window to the end of the first drawn frame: atlas, sounds and the first step included.</summary>
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
+    /// <summary>From the start of the process to the end of the first drawn frame.</summary>
+    public TimeSpan? FirstFrameSinceProcessStart { get; private set; }
+
     /// <param name="ads">The house ads, drawn over the scene; while one of their panels is up it takes the input.</param>
     public void Run(World world, RunBudget budget, Action<World>? beforeFrame, HouseAdService? ads = null)
     {
@@ -84,7 +87,11 @@ public sealed class WindowHost : IDisposable
             FramesRun++;
             audio?.Update();
             Present(world, builder, box, screenshot: null);
-            TimeToFirstFrame ??= sinceOpen.Elapsed;
+            if (TimeToFirstFrame is null)
+            {
+                TimeToFirstFrame = sinceOpen.Elapsed;
+                FirstFrameSinceProcessStart = RunStats.SinceProcessStart();
+            }
         }
         if (options.ScreenshotFile is { } path)
             Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);

@@ -64,6 +64,9 @@ public sealed class ContactSystem
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Tests every pair of live colliders, as small scenes do; the benchmarks measure the broadphase against it.</summary>
+    internal bool AllPairsOnly { get; set; }
+
     /// <summary>Pairs that touched at the last step.</summary>
     public int TouchingCount => touching.Count;
 
@@ -125,7 +128,7 @@ public sealed class ContactSystem
     {
         if (hasUnregistered) Compact();
         Snapshot();
-        if (liveCount <= AllPairsBelow)
+        if (AllPairsOnly || liveCount <= AllPairsBelow)
         {
             FindAllPairs();
         }
