@@ -27,6 +27,7 @@ public abstract class Component
     internal bool StartQueued;
     internal bool EnabledNotified;
     internal bool Destroyed;
+    internal int UpdateSlot = -1;
 
     internal void Attach(GameObject owner) => gameObject = owner;
 

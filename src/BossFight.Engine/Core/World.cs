@@ -23,6 +23,10 @@ public sealed class World
 
     private readonly List<SceneDefinition> definitions = new();
     private readonly List<Component> components = new(1024);
+    // Enabled components that have a per-frame handler, in the order they were enabled; disabled ones leave a hole.
+    private readonly List<Component?> updaters = new(1024);
+    private readonly Dictionary<Type, bool> hasUpdate = new();
+    private int updaterHoles;
     private readonly List<Component> pendingStarts = new(256);
     private readonly List<Component> constructionQueue = new(256);
     private readonly List<GameObject> destroyQueue = new(64);
@@ -206,6 +210,11 @@ public sealed class World
     {
         if (c.EnabledNotified) return;
         c.EnabledNotified = true;
+        if (c.UpdateSlot < 0 && HasUpdate(c))
+        {
+            c.UpdateSlot = updaters.Count;
+            updaters.Add(c);
+        }
         if (!c.StartQueued)
         {
             c.StartQueued = true;
@@ -239,6 +248,7 @@ public sealed class World
             var c = list[i];
             if (!c.EnabledNotified) continue;
             c.EnabledNotified = false;
+            LeaveUpdates(c);
             c.OnDisable();
         }
     }
@@ -279,6 +289,7 @@ public sealed class World
                 if (c.Destroyed) continue;
                 c.Destroyed = true;
                 componentsDirty = true;
+                LeaveUpdates(c);
                 if (c.Awoken) c.OnDestroy();
             }
         }
@@ -305,13 +316,15 @@ public sealed class World
 
     private void RunUpdates()
     {
-        var count = components.Count;
+        // Components enabled during the pass join at the end and wait for the next frame.
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.Destroyed || !c.Started || !c.EnabledNotified) continue;
+            var c = updaters[i];
+            if (c is null || c.Destroyed || !c.Started || !c.EnabledNotified) continue;
             c.Update();
         }
+        if (updaterHoles > 0) CompactUpdaters();
         if (componentsDirty)
         {
             components.RemoveAll(static c => c.Destroyed);
@@ -320,6 +333,46 @@ public sealed class World
     }
 
     internal IReadOnlyList<Component> AllComponents => components;
+
+    /// <summary>Components whose per-frame handler runs this frame (enabled, with a handler of their own).</summary>
+    public int UpdatingCount => updaters.Count - updaterHoles;
+
+    private void LeaveUpdates(Component c)
+    {
+        if (c.UpdateSlot < 0) return;
+        updaters[c.UpdateSlot] = null;
+        c.UpdateSlot = -1;
+        updaterHoles++;
+    }
+
+    private void CompactUpdaters()
+    {
+        var kept = 0;
+        for (var i = 0; i < updaters.Count; i++)
+        {
+            var c = updaters[i];
+            if (c is null) continue;
+            c.UpdateSlot = kept;
+            updaters[kept++] = c;
+        }
+        updaters.RemoveRange(kept, updaters.Count - kept);
+        updaterHoles = 0;
+    }
+
+    // Components without a per-frame handler of their own (colliders, renderers, most UI) are never visited each frame.
+    private bool HasUpdate(Component c)
+    {
+        var type = c.GetType();
+        if (hasUpdate.TryGetValue(type, out var has)) return has;
+        has = false;
+        for (var t = type; t is not null && t != typeof(Component) && !has; t = t.BaseType)
+        {
+            var m = t.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            has = m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component);
+        }
+        hasUpdate[type] = has;
+        return has;
+    }
 
     // ---- scenes --------------------------------------------------------------------------------
 
