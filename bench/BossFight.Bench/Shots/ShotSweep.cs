@@ -38,7 +38,7 @@ public static class ShotSweep
         return points;
     }
 
-    /// <summary>Median of several measured windows after a warm-up, so one descheduled window does not count.</summary>
+    /// <summary>Best of several measured windows after a warm-up: on a shared machine other work only ever adds time.</summary>
     private static (double Us, double Bytes) FrameCost(int shots, bool clashing)
     {
         var world = NewArena(shots, clashing);
@@ -46,7 +46,7 @@ public static class ShotSweep
         var sw = Stopwatch.StartNew();
         // Long enough for every shot to have flown across and for the runtime to have compiled the hot loops fully.
         for (var i = 0; sw.ElapsedMilliseconds < 400 || i < 150; i++) world.Step(Step);
-        var windows = new double[5];
+        var windows = new double[7];
         long bytes = 0;
         for (var w = 0; w < windows.Length; w++)
         {
@@ -57,8 +57,7 @@ public static class ShotSweep
             bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             windows[w] = sw.Elapsed.TotalMilliseconds * 1000 / frames;
         }
-        Array.Sort(windows);
-        return (windows[windows.Length / 2], (double)bytes / (frames * windows.Length));
+        return (windows.Min(), (double)bytes / (frames * windows.Length));
     }
 
     private static World NewArena(int shots, bool clashing)

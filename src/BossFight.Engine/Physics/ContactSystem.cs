@@ -24,6 +24,10 @@ public sealed class ContactSystem
     // With this few colliders testing every pair costs less than filling the hash (measured in the contacts benchmark).
     private const int AllPairsBelow = 48;
 
+    // A layer this small (the fighter, a boss) is tested directly against every collider of a layer it can touch:
+    // cheaper than hashing thousands of shots for it to look up.
+    private const int DirectBelow = 8;
+
     // Beyond this many cells a collider is tested against everyone it can touch instead of flooding the hash.
     private const int MaxCellsPerCollider = 256;
 
@@ -259,6 +263,7 @@ public sealed class ContactSystem
             for (var b = a + 1; b < MaxLayers; b++)
             {
                 if ((mask & (1u << b)) == 0 || layerCount[b] == 0) continue;
+                if (Math.Min(layerCount[a], layerCount[b]) < DirectBelow) continue;
                 if (layerCount[a] <= layerCount[b]) layerHashed[b] = true;
                 else layerHashed[a] = true;
             }
@@ -334,7 +339,8 @@ public sealed class ContactSystem
             for (var b = a + 1; b < MaxLayers; b++)
             {
                 if ((mask & (1u << b)) == 0 || layerCount[b] == 0) continue;
-                if (layerCount[a] <= layerCount[b]) QueryLayer(a, b);
+                if (Math.Min(layerCount[a], layerCount[b]) < DirectBelow) TestLayers(a, b);
+                else if (layerCount[a] <= layerCount[b]) QueryLayer(a, b);
                 else QueryLayer(b, a);
             }
         }
@@ -350,8 +356,9 @@ public sealed class ContactSystem
                 {
                     if (j == i) continue;
                     ref var b = ref entries[j];
-                    // Two big ones meet once, from the first of them.
+                    // Two big ones meet once, from the first of them; a small layer has already met everyone.
                     if (b.Oversized && j < i) continue;
+                    if (a.Layer != b.Layer && Math.Min(layerCount[a.Layer], layerCount[b.Layer]) < DirectBelow) continue;
                     Consider(i, ref a, j, ref b);
                 }
             }
@@ -381,6 +388,16 @@ public sealed class ContactSystem
                         Consider(i, ref a, j, ref b);
                     }
                 }
+        }
+    }
+
+    /// <summary>Every pair of two different layers, one of them small; big colliders included.</summary>
+    private void TestLayers(int a, int b)
+    {
+        for (var i = layerStart[a]; i < layerStart[a + 1]; i++)
+        {
+            ref var e = ref entries[i];
+            for (var j = layerStart[b]; j < layerStart[b + 1]; j++) Consider(i, ref e, j, ref entries[j]);
         }
     }
 
