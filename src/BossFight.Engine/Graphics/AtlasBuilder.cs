@@ -36,12 +36,28 @@ public sealed class AtlasBuilder
     /// <summary>Lays the sprites out and rasterises each recipe into its slot.</summary>
     public Atlas Build(IReadOnlyList<Sprite> sprites, bool parallel = true)
     {
-        var atlas = Layout(sprites, allocatePixels: true);
-        var entries = atlas.Sprites.ToArray();
+        var atlas = Allocate(sprites);
+        Rasterise(atlas, atlas.Sprites.Select(e => e.Key).ToArray(), parallel);
+        return atlas;
+    }
+
+    /// <summary>Lays the sprites out on clear pages, ready for <see cref="Rasterise"/> to draw them one group at a time.</summary>
+    public Atlas Allocate(IReadOnlyList<Sprite> sprites) => Layout(sprites, allocatePixels: true);
+
+    /// <summary>
+    /// Draws <paramref name="sprites"/> (already laid out in <paramref name="atlas"/>) straight into their slots.
+    /// Slots never overlap, so recipes draw side by side; <paramref name="onDrawn"/> hears each one as it is done.
+    /// </summary>
+    public void Rasterise(Atlas atlas, IReadOnlyList<Sprite> sprites, bool parallel = true, Action<Sprite>? onDrawn = null, CancellationToken cancel = default)
+    {
         void Draw(int i)
         {
-            var (sprite, region) = entries[i];
-            var canvas = new PixelCanvas(sprite.Width, sprite.Height);
+            cancel.ThrowIfCancellationRequested();
+            var sprite = sprites[i];
+            var region = atlas.Get(sprite);
+            var page = atlas.Pages[region.Page];
+            var pixels = page.Pixels ?? throw new InvalidOperationException("This atlas holds a layout only.");
+            var canvas = new PixelCanvas(pixels, page.Width, region.X, region.Y, region.Width, region.Height);
             try
             {
                 sprite.Recipe(canvas);
@@ -50,13 +66,16 @@ public sealed class AtlasBuilder
             {
                 throw new InvalidOperationException($"Drawing sprite '{sprite.Name}' failed: {e.Message}", e);
             }
-            var page = atlas.Pages[region.Page];
-            canvas.CopyTo(page.Pixels!, page.Width, region.X, region.Y, Padding);
+            canvas.Finish(Padding);
+            onDrawn?.Invoke(sprite);
         }
-        // Slots never overlap, so recipes can draw side by side.
-        if (parallel) Parallel.For(0, entries.Length, Draw);
-        else for (var i = 0; i < entries.Length; i++) Draw(i);
-        return atlas;
+        if (parallel)
+        {
+            // Leave a core to the thread that keeps the window going.
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1), CancellationToken = cancel };
+            Parallel.For(0, sprites.Count, options, Draw);
+        }
+        else for (var i = 0; i < sprites.Count; i++) Draw(i);
     }
 
     private readonly record struct Item(int Index, int Width, int Height);

@@ -5,43 +5,73 @@ namespace BossFight.Engine.Graphics;
 
 /// <summary>
 /// A software rasteriser for sprite recipes. Every shape is a signed distance field evaluated at pixel centres,
-/// so edges get one pixel of antialiasing for free and the same code serves fills and strokes. Pixels are kept
-/// as premultiplied floats while drawing (exact source-over blending) and exported as straight 8-bit RGBA.
+/// so edges get one pixel of antialiasing for free and the same code serves fills and strokes. It draws straight
+/// into a rectangle of an 8-bit RGBA image (an atlas page, rows top to bottom) as premultiplied colour, the way a
+/// GPU blends, so no sprite needs a canvas of its own; <see cref="Finish"/> then turns the rectangle into the
+/// straight colour that images store.
 /// </summary>
 public sealed class PixelCanvas : ICanvas2D
 {
-    // Premultiplied RGBA, row 0 at the bottom (canvas y up).
-    private readonly float[] pixels;
+    private readonly byte[] target;
+    private readonly int stride;
+    private readonly int originX;
+    private readonly int originY;
 
-    public PixelCanvas(int width, int height)
+    /// <summary>A canvas with an image of its own.</summary>
+    public PixelCanvas(int width, int height) : this(new byte[CheckedArea(width, height) * 4], width, 0, 0, width, height) { }
+
+    /// <summary>
+    /// A canvas over the rectangle of <paramref name="target"/> (an RGBA image <paramref name="targetWidth"/> pixels wide)
+    /// whose top-left pixel is (<paramref name="x"/>, <paramref name="y"/>); the rectangle must start out clear.
+    /// </summary>
+    public PixelCanvas(byte[] target, int targetWidth, int x, int y, int width, int height)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentException("A canvas needs a positive size.");
+        CheckedArea(width, height);
+        if (x < 0 || y < 0 || x + width > targetWidth || (long)(y + height) * targetWidth * 4 > target.Length)
+            throw new ArgumentException("The canvas does not fit its image.");
+        this.target = target;
+        stride = targetWidth;
+        originX = x;
+        originY = y;
         Width = width;
         Height = height;
-        pixels = new float[width * height * 4];
     }
+
+    private static int CheckedArea(int width, int height) =>
+        width > 0 && height > 0 ? width * height : throw new ArgumentException("A canvas needs a positive size.");
 
     public int Width { get; }
     public int Height { get; }
 
+    public bool Finished { get; private set; }
+
+    // Canvas y is up; the image stores its top row first.
+    private int Index(int x, int y) => ((originY + Height - 1 - y) * stride + originX + x) * 4;
+
     /// <summary>The straight (not premultiplied) colour of the pixel at (x, y), origin bottom-left.</summary>
     public Color4 GetPixel(int x, int y)
     {
-        var i = (y * Width + x) * 4;
-        var a = pixels[i + 3];
-        return a <= 0f ? Color4.Clear : new Color4(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
+        var i = Index(x, y);
+        var a = target[i + 3] / 255f;
+        if (a <= 0f) return Color4.Clear;
+        if (Finished) return new Color4(target[i] / 255f, target[i + 1] / 255f, target[i + 2] / 255f, a);
+        return new Color4(target[i] / 255f / a, target[i + 1] / 255f / a, target[i + 2] / 255f / a, a);
     }
 
     public void Clear(Color4 color)
     {
         var a = Math.Clamp(color.A, 0f, 1f);
-        float r = color.R * a, g = color.G * a, b = color.B * a;
-        for (var i = 0; i < pixels.Length; i += 4)
+        byte r = ToByte(color.R * a), g = ToByte(color.G * a), b = ToByte(color.B * a), alpha = ToByte(a);
+        for (var y = 0; y < Height; y++)
         {
-            pixels[i] = r;
-            pixels[i + 1] = g;
-            pixels[i + 2] = b;
-            pixels[i + 3] = a;
+            var i = Index(0, y);
+            for (var x = 0; x < Width; x++, i += 4)
+            {
+                target[i] = r;
+                target[i + 1] = g;
+                target[i + 2] = b;
+                target[i + 3] = alpha;
+            }
         }
     }
 
@@ -133,73 +163,72 @@ public sealed class PixelCanvas : ICanvas2D
     }
 
     /// <summary>
-    /// Writes the canvas as straight 8-bit RGBA into <paramref name="dest"/> (rows top to bottom, as images are stored)
-    /// with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>). Fully transparent pixels take the colour
-    /// of their visible neighbours so filtered sampling does not pull dark fringes into edges; the border is repeated
-    /// <paramref name="extrude"/> pixels outwards so stretched sprites keep crisp edges.
+    /// Turns the drawing into straight 8-bit RGBA. Fully transparent pixels take the colour of their visible
+    /// neighbours so filtered sampling does not pull dark fringes into edges; the border is repeated
+    /// <paramref name="extrude"/> pixels outwards (into the image around the rectangle) so stretched sprites keep crisp edges.
     /// </summary>
-    public void CopyTo(byte[] dest, int destWidth, int x, int y, int extrude = 0)
+    public void Finish(int extrude = 0)
     {
-        var w = Width;
-        var h = Height;
-        for (var row = 0; row < h; row++)
+        if (Finished) return;
+        Finished = true;
+        for (var y = 0; y < Height; y++)
         {
-            var srcRow = h - 1 - row;
-            for (var col = 0; col < w; col++)
+            var i = Index(0, y);
+            for (var x = 0; x < Width; x++, i += 4)
             {
-                var s = (srcRow * w + col) * 4;
-                var d = ((y + row) * destWidth + x + col) * 4;
-                var a = pixels[s + 3];
-                if (a <= 0.5f / 255f)
-                {
-                    BleedInto(dest, d, col, srcRow);
-                    continue;
-                }
-                var inv = 1f / a;
-                dest[d] = ToByte(pixels[s] * inv);
-                dest[d + 1] = ToByte(pixels[s + 1] * inv);
-                dest[d + 2] = ToByte(pixels[s + 2] * inv);
-                dest[d + 3] = ToByte(a);
+                int a = target[i + 3];
+                if (a == 0 || a == 255) continue;
+                target[i] = Unpremultiply(target[i], a);
+                target[i + 1] = Unpremultiply(target[i + 1], a);
+                target[i + 2] = Unpremultiply(target[i + 2], a);
             }
         }
-        if (extrude > 0) Extrude(dest, destWidth, x, y, w, h, extrude);
+        // Clear pixels read only visible ones, which this pass never changes, so it can work in place.
+        for (var y = 0; y < Height; y++)
+        {
+            var i = Index(0, y);
+            for (var x = 0; x < Width; x++, i += 4)
+                if (target[i + 3] == 0) Bleed(i, x, y);
+        }
+        if (extrude > 0) Extrude(target, stride, originX, originY, Width, Height, extrude);
     }
+
+    private static byte Unpremultiply(byte c, int a) => (byte)Math.Min(255, (c * 255 + a / 2) / a);
 
     /// <summary>The whole canvas as straight RGBA, rows top to bottom.</summary>
     public byte[] ToRgba()
     {
-        var bytes = new byte[Width * Height * 4];
-        CopyTo(bytes, Width, 0, 0);
-        return bytes;
+        var copy = new PixelCanvas(Width, Height);
+        for (var y = 0; y < Height; y++) Array.Copy(target, Index(0, y), copy.target, copy.Index(0, y), Width * 4);
+        copy.Finished = Finished;
+        copy.Finish();
+        return copy.target;
     }
 
-    private void BleedInto(byte[] dest, int d, int col, int srcRow)
+    private void Bleed(int d, int col, int row)
     {
-        float r = 0, g = 0, b = 0;
-        var n = 0;
+        int r = 0, g = 0, b = 0, n = 0;
         for (var dy = -1; dy <= 1; dy++)
         for (var dx = -1; dx <= 1; dx++)
         {
             var cx = col + dx;
-            var cy = srcRow + dy;
+            var cy = row + dy;
             if ((dx == 0 && dy == 0) || cx < 0 || cy < 0 || cx >= Width || cy >= Height) continue;
-            var s = (cy * Width + cx) * 4;
-            var a = pixels[s + 3];
-            if (a <= 0.5f / 255f) continue;
-            r += pixels[s] / a;
-            g += pixels[s + 1] / a;
-            b += pixels[s + 2] / a;
+            var s = Index(cx, cy);
+            if (target[s + 3] == 0) continue;
+            r += target[s];
+            g += target[s + 1];
+            b += target[s + 2];
             n++;
         }
         if (n == 0)
         {
-            dest[d] = dest[d + 1] = dest[d + 2] = dest[d + 3] = 0;
+            target[d] = target[d + 1] = target[d + 2] = 0;
             return;
         }
-        dest[d] = ToByte(r / n);
-        dest[d + 1] = ToByte(g / n);
-        dest[d + 2] = ToByte(b / n);
-        dest[d + 3] = 0;
+        target[d] = (byte)((r + n / 2) / n);
+        target[d + 1] = (byte)((g + n / 2) / n);
+        target[d + 2] = (byte)((b + n / 2) / n);
     }
 
     private static void Extrude(byte[] dest, int destWidth, int x, int y, int w, int h, int extrude)
@@ -229,13 +258,14 @@ public sealed class PixelCanvas : ICanvas2D
         buf[to + 3] = buf[from + 3];
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     private delegate float DistanceField(Vector2 p);
 
     /// <summary>Visits the pixels whose centres lie within one pixel of the box and blends the paint by coverage.</summary>
     private void Scan(float x0, float y0, float x1, float y1, in Paint paint, DistanceField distance)
     {
+        if (Finished) throw new InvalidOperationException("The canvas is finished; it holds straight colour now.");
         var minX = Math.Max(0, (int)MathF.Floor(x0) - 1);
         var minY = Math.Max(0, (int)MathF.Floor(y0) - 1);
         var maxX = Math.Min(Width - 1, (int)MathF.Ceiling(x1) + 1);
@@ -245,14 +275,14 @@ public sealed class PixelCanvas : ICanvas2D
         var solidColor = paint.A;
         for (var py = minY; py <= maxY; py++)
         {
-            var row = py * Width;
+            var row = Index(0, py);
             for (var px = minX; px <= maxX; px++)
             {
                 var p = new Vector2(px + 0.5f, py + 0.5f);
                 var coverage = 0.5f - distance(p);
                 if (coverage <= 0f) continue;
                 if (coverage > 1f) coverage = 1f;
-                Blend((row + px) * 4, solid ? solidColor : Shade(in paint, p), coverage);
+                Blend(row + px * 4, solid ? solidColor : Shade(in paint, p), coverage);
             }
         }
     }
@@ -262,11 +292,12 @@ public sealed class PixelCanvas : ICanvas2D
     {
         var a = Math.Clamp(color.A, 0f, 1f) * coverage;
         if (a <= 0f) return;
-        var keep = 1f - a;
-        pixels[i] = color.R * a + pixels[i] * keep;
-        pixels[i + 1] = color.G * a + pixels[i + 1] * keep;
-        pixels[i + 2] = color.B * a + pixels[i + 2] * keep;
-        pixels[i + 3] = a + pixels[i + 3] * keep;
+        // Source over, premultiplied: what is there keeps (1 - a) of itself.
+        var keep = (1f - a) * (1f / 255f);
+        target[i] = ToByte(color.R * a + target[i] * keep);
+        target[i + 1] = ToByte(color.G * a + target[i + 1] * keep);
+        target[i + 2] = ToByte(color.B * a + target[i + 2] * keep);
+        target[i + 3] = ToByte(a + target[i + 3] * keep);
     }
 
     private static Color4 Shade(in Paint paint, Vector2 p)
