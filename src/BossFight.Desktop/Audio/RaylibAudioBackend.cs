@@ -7,7 +7,9 @@ using Raylib_cs;
 namespace BossFight.Desktop.Audio;
 
 /// <summary>
-/// Voices on raylib's audio device. Clips are rendered from their recipes once (at preload, or on first use);
+/// Voices on raylib's audio device. Clips are rendered from their recipes once: those given to <see cref="Preload"/>
+/// on worker threads in the background (each is loaded into the device on the window's thread by <see cref="Update"/>;
+/// a loop asked for before it is ready starts when it is, an effect asked for too early is skipped), any other on first use;
 /// effects play as sound aliases, one per voice and clip so several voices can play the same clip at once;
 /// looping clips stream from an in-memory WAVE so they loop without a gap. Only created once the device is ready.
 /// </summary>
@@ -22,6 +24,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<Voice> streaming = new(8);
     private int nextVoice;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(AudioClip Clip, short[]? Pcm, string? Error)> rendered = new();
+    private readonly HashSet<AudioClip> rendering = new();
+    private Task? renderTask;
+    private volatile bool closing;
+    private int preloadTotal;
+    private int preloadLoaded;
 
     public RaylibAudioBackend(ILog log) => this.log = log;
 
@@ -43,11 +51,37 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public Music CurrentStream;
         public bool IsStream;
         public float Volume = 1f;
+        public AudioClip? Waiting;
     }
+
+    /// <summary>Share of the preloaded clips that are loaded into the device.</summary>
+    public float LoadProgress => preloadTotal == 0 ? 1f : preloadLoaded / (float)preloadTotal;
+
+    public bool IsLoaded => preloadLoaded >= preloadTotal;
 
     public void Preload(IEnumerable<AudioClip> all)
     {
-        foreach (var clip in all) Load(clip);
+        var list = all.Where(c => !clips.ContainsKey(c) && rendering.Add(c)).OrderByDescending(c => c.Loop).ToList();
+        if (list.Count == 0) return;
+        preloadTotal += list.Count;
+        var previous = renderTask ?? Task.CompletedTask;
+        renderTask = previous.ContinueWith(_ =>
+        {
+            // Beside the atlas, which takes most cores for a moment; the tunes, the longest clips, go first so they finish in time.
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+            Parallel.ForEach(list, options, clip =>
+            {
+                if (closing) return;
+                try
+                {
+                    rendered.Enqueue((clip, WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate)), null));
+                }
+                catch (Exception e)
+                {
+                    rendered.Enqueue((clip, null, e.Message));
+                }
+            });
+        }, TaskScheduler.Default);
     }
 
     public int CreateVoice()
@@ -69,6 +103,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!voices.TryGetValue(voice, out var v)) return;
         Halt(v);
+        v.Waiting = null;
+        if (rendering.Contains(clip))
+        {
+            v.Volume = volume;
+            if (clip.Loop) v.Waiting = clip;
+            return;
+        }
         var data = Load(clip);
         v.Volume = volume;
         v.Current = clip;
@@ -113,7 +154,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int voice)
     {
-        if (voices.TryGetValue(voice, out var v)) Halt(v);
+        if (!voices.TryGetValue(voice, out var v)) return;
+        v.Waiting = null;
+        Halt(v);
     }
 
     public void SetVolume(int voice, float volume)
@@ -127,13 +170,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsPlaying(int voice)
     {
-        if (!voices.TryGetValue(voice, out var v) || v.Current is null) return false;
+        if (!voices.TryGetValue(voice, out var v)) return false;
+        if (v.Waiting is not null) return true;
+        if (v.Current is null) return false;
         return v.IsStream ? Raylib.IsMusicStreamPlaying(v.CurrentStream) : Raylib.IsSoundPlaying(v.CurrentSound);
     }
 
-    /// <summary>Feeds the looping streams; called once per frame.</summary>
+    /// <summary>Loads what the workers rendered and feeds the looping streams; called once per frame.</summary>
     public void Update()
     {
+        while (rendered.TryDequeue(out var done))
+        {
+            Install(done.Clip, done.Pcm, done.Error);
+            rendering.Remove(done.Clip);
+            preloadLoaded++;
+            foreach (var v in voices.Values)
+                if (v.Waiting == done.Clip)
+                {
+                    v.Waiting = null;
+                    Play(VoiceId(v), done.Clip, v.Volume);
+                }
+        }
         for (var i = 0; i < streaming.Count; i++) Raylib.UpdateMusicStream(streaming[i].CurrentStream);
     }
 
@@ -149,19 +206,33 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Current = null;
     }
 
+    private int VoiceId(Voice voice)
+    {
+        foreach (var (id, v) in voices)
+            if (v == voice) return id;
+        return 0;
+    }
+
     private ClipData Load(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var data)) return data;
-        data = new ClipData();
-        clips[clip] = data;
-        short[] pcm;
         try
         {
-            pcm = WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate));
+            return Install(clip, WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate)), null);
         }
         catch (Exception e)
         {
-            log.Warn($"sound '{clip.Name}' could not be rendered and stays silent: {e.Message}");
+            return Install(clip, null, e.Message);
+        }
+    }
+
+    private ClipData Install(AudioClip clip, short[]? pcm, string? error)
+    {
+        var data = new ClipData();
+        clips[clip] = data;
+        if (pcm is null)
+        {
+            log.Warn($"sound '{clip.Name}' could not be rendered and stays silent: {error}");
             return data;
         }
         if (clip.Loop)
@@ -185,6 +256,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        closing = true;
+        renderTask?.Wait();
         foreach (var id in voices.Keys.ToArray()) ReleaseVoice(id);
         foreach (var data in clips.Values)
         {

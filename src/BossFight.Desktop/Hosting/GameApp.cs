@@ -49,17 +49,16 @@ public sealed class GameApp
             return ExitUsage;
         }
 
-        // The scene list is known before any window opens, so a wrong name never flashes a window.
-        var catalogue = new World(new WorldServices { Log = new MemoryLog() });
-        GameSetup.Register(catalogue);
+        // The scene list is known before any window opens, so a wrong name never flashes a window; the scenes
+        // themselves are registered once, on the world that runs them.
         if (options.ListScenes)
         {
-            foreach (var definition in catalogue.SceneDefinitions) stdout.WriteLine(definition.Name);
+            foreach (var name in GameSetup.BuildOrder) stdout.WriteLine(name);
             return ExitOk;
         }
-        if (options.Scene is { } wanted && !catalogue.HasScene(wanted))
+        if (options.Scene is { } wanted && !GameSetup.BuildOrder.Contains(wanted))
         {
-            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", catalogue.SceneDefinitions.Select(d => d.Name))}.");
+            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", GameSetup.BuildOrder)}.");
             return ExitUsage;
         }
 
@@ -156,6 +155,7 @@ public sealed class GameApp
                 Ads = ads.Ads,
                 Device = ads.Device,
                 Random = new SeededRandom(options.Seed),
+                Startup = host.Startup,
                 Log = log,
             });
             ads.Attach(world);
