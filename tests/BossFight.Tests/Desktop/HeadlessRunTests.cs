@@ -24,6 +24,22 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void With_no_scene_the_game_opens_on_the_start_up_scene_and_reaches_the_menu()
+    {
+        using var dir = new TempDir();
+        string SceneAfter(string seconds)
+        {
+            var dump = dir.File(seconds + ".json");
+            var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--seconds", seconds, "--dump", dump, "--profile", dir.File("p.json") }, _ => null);
+            Assert.True(code == GameApp.ExitOk, err);
+            using var json = JsonDocument.Parse(File.ReadAllBytes(dump));
+            return json.RootElement.GetProperty("scene").GetString()!;
+        }
+        Assert.Equal("Startup", SceneAfter("5"));
+        Assert.Equal("Menu", SceneAfter("7"));
+    }
+
+    [Fact]
     public void Seconds_budget_stops_after_that_much_stepped_time()
     {
         using var dir = new TempDir();
