@@ -46,7 +46,7 @@ public sealed class CsShowFullStartGame : Component
         }
         catch (Exception e)
         {
-            World.Log.Info("The start-up interstitial failed: " + e.Message);
+            World.Log.Warn("The start-up interstitial failed: " + e.Message);
         }
     }
 }

@@ -22,6 +22,7 @@ public static class MenuScene
         Decor(Ui.Image(world, canvas, "Vignette", MenuSprites.Vignette, 0, 0, 1920, 1080));
         BuildFighter(world, canvas);
 
+        Decor(Ui.Image(world, canvas, "LogoGlow", BootSprites.Glow, ColumnX, 235, 900, 560));
         var logo = Ui.Image(world, canvas, "Logo", BootSprites.Logo, ColumnX, 235);
         logo.Size *= 0.8f;
         Decor(logo);

@@ -18,7 +18,10 @@ public static class StartupScene
     public static void Build(World world)
     {
         var canvas = Ui.Canvas(world);
-        Decor(Ui.Image(world, canvas, "Backdrop", BootSprites.Backdrop, 0, 0, 1920, 1080));
+        Decor(Ui.Image(world, canvas, "Sky", BootSprites.Sky, 0, 0, 1920, 1080));
+        Decor(Ui.Image(world, canvas, "Glow", BootSprites.Glow, 0, 20, 1700, 1000));
+        Decor(Ui.Image(world, canvas, "Stars", BootSprites.Stars, 0, 0, 1920, 1080));
+        Decor(Ui.Image(world, canvas, "Ridges", BootSprites.Ridges, 0, -310, 1920, 460));
         var logo = Ui.Image(world, canvas, "Logo", BootSprites.Logo, 0, 170);
         Decor(logo);
         Ui.Label(world, canvas, "TxtTagline", Tagline, 0, -110, 40, Palette.TextDim, TextAlign.Center, 1400);

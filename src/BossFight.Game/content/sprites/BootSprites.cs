@@ -11,17 +11,27 @@ namespace BossFight.Game.Content;
 public static class BootSprites
 {
     public const string Prefix = "boot/";
-    public const string Backdrop = Prefix + "backdrop";
+    public const string Sky = Prefix + "sky";
+    public const string Glow = Prefix + "glow";
+    public const string Stars = Prefix + "stars";
+    public const string Ridges = Prefix + "ridges";
     public const string Logo = Prefix + "logo";
     public const string BarBack = Prefix + "bar_back";
     public const string BarFill = Prefix + "bar_fill";
 
+    // The sky is painted at half the screen's resolution. Its smooth parts (the gradient, the glow) are tiny pictures
+    // stretched over the screen, so only the stars and the ridges cost pixels to make.
     private const int SkyWidth = 960;
     private const int SkyHeight = 540;
+    private const int RidgeHeight = 230;
 
     public static void Register(SpriteLibrary sprites)
     {
-        sprites.Add(new Sprite(Backdrop, SkyWidth, SkyHeight, DrawBackdrop));
+        sprites.Add(new Sprite(Sky, 8, 256, c => c.FillRect(0, 0, 8, 256, Paint.Linear(Color4.Hex(0x05070F), new Vector2(0, 256), Color4.Hex(0x241C46), new Vector2(0, 60)))));
+        sprites.Add(new Sprite(Glow, 128, 128, c =>
+            c.FillRect(0, 0, 128, 128, Paint.Radial(Color4.Hex(0xFF9A3C).WithAlpha(0.3f), new Vector2(64, 64), Color4.Hex(0xFF9A3C).WithAlpha(0f), 64))));
+        sprites.Add(new Sprite(Stars, SkyWidth, SkyHeight, DrawStars));
+        sprites.Add(new Sprite(Ridges, SkyWidth, RidgeHeight, DrawRidges));
         sprites.Add(new Sprite(Logo, LogoSprite.Width, LogoSprite.Height, LogoSprite.Draw));
         sprites.Add(new Sprite(BarBack, 720, 44, c =>
         {
@@ -35,11 +45,8 @@ public static class BootSprites
         }));
     }
 
-    /// <summary>Night sky over a ridge of mountains, warm light rising behind the title.</summary>
-    private static void DrawBackdrop(ICanvas2D c)
+    private static void DrawStars(ICanvas2D c)
     {
-        c.FillRect(0, 0, SkyWidth, SkyHeight, Paint.Linear(Color4.Hex(0x05070F), new Vector2(0, SkyHeight), Color4.Hex(0x241C46), new Vector2(0, 120)));
-        c.FillRect(0, 0, SkyWidth, SkyHeight, Paint.Radial(Color4.Hex(0xFF9A3C).WithAlpha(0.26f), new Vector2(480, 250), Color4.Hex(0xFF9A3C).WithAlpha(0f), 420));
         var r = new Random(7);
         for (var i = 0; i < 140; i++)
         {
@@ -47,25 +54,36 @@ public static class BootSprites
             var y = 150 + (float)r.NextDouble() * (SkyHeight - 150);
             c.FillCircle(x, y, 0.6f + (float)r.NextDouble() * 1.3f, Color4.White.WithAlpha(0.25f + (float)r.NextDouble() * 0.6f));
         }
-        Ridge(c, 7, 150, 70, Color4.Hex(0x1A1633));
-        Ridge(c, 11, 100, 60, Color4.Hex(0x100E22));
+    }
+
+    /// <summary>Two ridges of mountains and the dark ground in front; the far ridge is drawn only where the near one leaves it seen.</summary>
+    private static void DrawRidges(ICanvas2D c)
+    {
+        Ridge(c, 7, 150, 70, 40, Color4.Hex(0x1A1633));
+        Ridge(c, 11, 100, 60, 60, Color4.Hex(0x100E22));
         c.FillRect(0, 0, SkyWidth, 70, Paint.Linear(Color4.Hex(0x0A0916), new Vector2(0, 70), Color4.Hex(0x05040B), new Vector2(0, 0)));
     }
 
-    private static void Ridge(ICanvas2D c, int seed, float height, float jitter, Color4 color)
+    // One quad per slope instead of one polygon for the whole ridge: each quad tests its own few edges in a narrow box.
+    // Neighbours overlap by a pixel and the colour is opaque, so no seam shows.
+    private static void Ridge(ICanvas2D c, int seed, float height, float jitter, float bottom, Color4 color)
     {
         var r = new Random(seed);
-        const int peaks = 12;
-        Span<Vector2> pts = stackalloc Vector2[peaks * 2 + 3];
-        var n = 0;
-        pts[n++] = new Vector2(0, 0);
-        for (var i = 0; i <= peaks * 2; i++)
+        const int points = 25;
+        Span<Vector2> top = stackalloc Vector2[points];
+        for (var i = 0; i < points; i++)
+            top[i] = new Vector2(SkyWidth * i / (points - 1f), i % 2 == 0 ? height + (float)r.NextDouble() * jitter : height - 30 - (float)r.NextDouble() * 30);
+        Span<Vector2> quad = stackalloc Vector2[4];
+        for (var i = 1; i < points; i++)
         {
-            var x = SkyWidth * i / (peaks * 2f);
-            var y = i % 2 == 0 ? height + (float)r.NextDouble() * jitter : height - 30 - (float)r.NextDouble() * 30;
-            pts[n++] = new Vector2(x, y);
+            var a = top[i - 1];
+            var b = top[i];
+            var slope = (b.Y - a.Y) / (b.X - a.X);
+            quad[0] = new Vector2(a.X - 1f, bottom);
+            quad[1] = new Vector2(a.X - 1f, a.Y - slope);
+            quad[2] = new Vector2(b.X + 1f, b.Y + slope);
+            quad[3] = new Vector2(b.X + 1f, bottom);
+            c.FillPolygon(quad, color);
         }
-        pts[n++] = new Vector2(SkyWidth, 0);
-        c.FillPolygon(pts[..n], color);
     }
 }

@@ -19,12 +19,13 @@ public static class LogoSprite
     private const float Gap = 0.45f;
     private const float Slant = 0.14f;
     private const float Depth = 0.55f;
+    private const int DepthSteps = 2;
 
     private static readonly Color4 Ink = Color4.Hex(0x140C22);
     private static readonly Color4 Extrusion = Color4.Hex(0xA4460C);
     private static readonly Color4 Face = Color4.Hex(0xFFC83D);
-    private static readonly Color4 Lower = Color4.Hex(0xF28A1E);
-    private static readonly Color4 Shine = Color4.Hex(0xFFF4C2);
+    private static readonly Color4 Lower = Color4.Lerp(Face, Color4.Hex(0xF28A1E), 0.75f);
+    private static readonly Color4 Shine = Color4.Lerp(Face, Color4.Hex(0xFFF4C2), 0.9f);
 
     private sealed record Letter(float Width, Vector2[][] Strokes);
 
@@ -47,7 +48,6 @@ public static class LogoSprite
 
     public static void Draw(ICanvas2D c)
     {
-        c.FillRect(0, 0, Width, Height, Paint.Radial(Face.WithAlpha(0.2f), new Vector2(Width * 0.5f, Height * 0.5f), Face.WithAlpha(0f), Height * 0.5f));
         Sword(c, new Vector2(30, 12), new Vector2(830, 490));
         Sword(c, new Vector2(830, 12), new Vector2(30, 490));
 
@@ -55,15 +55,15 @@ public static class LogoSprite
         var placed = new List<Vector2[]>();
         foreach (var (word, baseline) in lines) Place(word, baseline, placed);
 
-        // Each pass covers the whole word before the next, so strokes that meet merge into one outlined shape.
-        for (var k = 6; k >= 1; k--)
-            foreach (var s in placed) Stroke(c, s, new Vector2(0, -Depth * k / 6f), Pen + Outline * 2f, Ink);
-        for (var k = 6; k >= 1; k--)
-            foreach (var s in placed) Stroke(c, s, new Vector2(0, -Depth * k / 6f), Pen, Extrusion);
-        foreach (var s in placed) Stroke(c, s, Vector2.Zero, Pen + Outline * 2f, Ink);
-        foreach (var s in placed) Stroke(c, s, Vector2.Zero, Pen, Face);
-        foreach (var s in placed) Stroke(c, s, new Vector2(0, -Pen * 0.2f), Pen * 0.5f, Lower.WithAlpha(0.75f));
-        foreach (var s in placed) Stroke(c, s, new Vector2(0, Pen * 0.22f), Pen * 0.26f, Shine.WithAlpha(0.9f));
+        // Each pass covers the whole word before the next, so strokes that meet merge into one outlined shape. Every
+        // colour is opaque, so a path can be painted segment by segment (round ends hide the joints), which keeps
+        // each distance test to a small box: the logo is on the first screen and must be quick to make.
+        for (var k = DepthSteps; k >= 1; k--) Pass(c, placed, new Vector2(0, -Depth * k / DepthSteps), Pen + Outline * 2f, Ink);
+        for (var k = DepthSteps; k >= 1; k--) Pass(c, placed, new Vector2(0, -Depth * k / DepthSteps), Pen, Extrusion);
+        Pass(c, placed, Vector2.Zero, Pen + Outline * 2f, Ink);
+        Pass(c, placed, Vector2.Zero, Pen, Face);
+        Pass(c, placed, new Vector2(0, -Pen * 0.2f), Pen * 0.5f, Lower);
+        Pass(c, placed, new Vector2(0, Pen * 0.22f), Pen * 0.26f, Shine);
     }
 
     private static void Place(string word, float baseline, List<Vector2[]> into)
@@ -90,36 +90,68 @@ public static class LogoSprite
         }
     }
 
-    private static void Stroke(ICanvas2D c, Vector2[] pts, Vector2 shiftUnits, float widthUnits, Color4 color)
+    private static void Pass(ICanvas2D c, List<Vector2[]> strokes, Vector2 shiftUnits, float widthUnits, Color4 color)
     {
-        Span<Vector2> moved = pts.Length <= 128 ? stackalloc Vector2[pts.Length] : new Vector2[pts.Length];
         var shift = shiftUnits * Unit;
-        for (var i = 0; i < pts.Length; i++) moved[i] = pts[i] + shift;
-        if (moved.Length == 2) c.StrokeLine(moved[0].X, moved[0].Y, moved[1].X, moved[1].Y, widthUnits * Unit, color);
-        else c.StrokePolygon(moved, widthUnits * Unit, color, closed: false);
+        var width = widthUnits * Unit;
+        foreach (var pts in strokes)
+            for (var i = 1; i < pts.Length; i++)
+            {
+                var a = pts[i - 1] + shift;
+                var b = pts[i] + shift;
+                c.StrokeLine(a.X, a.Y, b.X, b.Y, width, color);
+            }
     }
 
+    // The blade is cut into short pieces along its length: a diagonal drawn whole would be tested over a box as large
+    // as the picture.
     private static void Sword(ICanvas2D c, Vector2 hilt, Vector2 tip)
     {
+        const int pieces = 14;
         var axis = Vector2.Normalize(tip - hilt);
         var side = new Vector2(-axis.Y, axis.X);
         var guard = hilt + axis * 70f;
-        Span<Vector2> blade = stackalloc Vector2[]
-        {
-            guard + side * 17f, tip - axis * 46f + side * 13f, tip, tip - axis * 46f - side * 13f, guard - side * 17f,
-        };
-        c.FillPolygon(blade, Paint.Linear(Color4.Hex(0xF2F5FF), guard + side * 17f, Color4.Hex(0x8C97B8), guard - side * 17f));
-        c.StrokePolygon(blade, 5f, Ink);
-        c.StrokeLine(guard.X + axis.X * 10f, guard.Y + axis.Y * 10f, tip.X - axis.X * 60f, tip.Y - axis.Y * 60f, 3f, Color4.Hex(0x6D7898));
-        c.StrokeLine(hilt.X, hilt.Y, guard.X, guard.Y, 16f, Ink);
-        c.StrokeLine(hilt.X, hilt.Y, guard.X, guard.Y, 10f, Color4.Hex(0x6B3A1E));
+        var length = Vector2.Distance(guard, tip);
+        var steel = Paint.Linear(Color4.Hex(0xF2F5FF), guard + side * 17f, Color4.Hex(0x8C97B8), guard - side * 17f);
+        Span<Vector2> quad = stackalloc Vector2[4];
+        for (var pass = 0; pass < 2; pass++)
+            for (var i = 0; i < pieces; i++)
+            {
+                var (a, wa) = BladeAt(guard, axis, length, (float)i / pieces);
+                var (b, wb) = BladeAt(guard, axis, length, (float)(i + 1) / pieces);
+                if (pass == 0)
+                {
+                    StrokePiece(c, a + side * wa, b + side * wb, 5f, Ink);
+                    StrokePiece(c, a - side * wa, b - side * wb, 5f, Ink);
+                    continue;
+                }
+                quad[0] = a + side * (wa + 0.5f) - axis;
+                quad[1] = b + side * (wb + 0.5f) + axis;
+                quad[2] = b - side * (wb + 0.5f) + axis;
+                quad[3] = a - side * (wa + 0.5f) - axis;
+                c.FillPolygon(quad, steel);
+                if (i > 0 && i < pieces - 2) StrokePiece(c, a, b, 3f, Color4.Hex(0x6D7898));
+            }
+        StrokePiece(c, hilt, guard, 16f, Ink);
+        StrokePiece(c, hilt, guard, 10f, Color4.Hex(0x6B3A1E));
         var g0 = guard + side * 52f;
         var g1 = guard - side * 52f;
-        c.StrokeLine(g0.X, g0.Y, g1.X, g1.Y, 22f, Ink);
-        c.StrokeLine(g0.X, g0.Y, g1.X, g1.Y, 14f, Face);
+        StrokePiece(c, g0, g1, 22f, Ink);
+        StrokePiece(c, g0, g1, 14f, Face);
         c.FillCircle(hilt.X, hilt.Y, 15f, Ink);
         c.FillCircle(hilt.X, hilt.Y, 10f, Face);
     }
+
+    /// <summary>A point on the blade's spine and the blade's half width there: straight, then tapering to the tip.</summary>
+    private static (Vector2 At, float HalfWidth) BladeAt(Vector2 guard, Vector2 axis, float length, float t)
+    {
+        var at = guard + axis * (length * t);
+        var taper = 1f - 46f / length;
+        var half = t <= taper ? 17f - 4f * t / taper : 13f * (1f - t) / (1f - taper);
+        return (at, half);
+    }
+
+    private static void StrokePiece(ICanvas2D c, Vector2 a, Vector2 b, float width, Color4 color) => c.StrokeLine(a.X, a.Y, b.X, b.Y, width, color);
 
     private static Vector2[] Line(params (float X, float Y)[] points) => points.Select(p => new Vector2(p.X, p.Y)).ToArray();
 
@@ -128,7 +160,7 @@ public static class LogoSprite
     /// <summary>Points along an ellipse from <paramref name="from"/> to <paramref name="to"/> degrees, either way round.</summary>
     private static Vector2[] Arc(float cx, float cy, float rx, float ry, float from, float to)
     {
-        var steps = Math.Max(4, (int)(MathF.Abs(to - from) / 10f));
+        var steps = Math.Max(4, (int)(MathF.Abs(to - from) / 20f));
         var pts = new Vector2[steps + 1];
         for (var i = 0; i <= steps; i++)
         {
