@@ -35,9 +35,6 @@ public sealed class StartupProgress : Component
     private float tipTime;
     private int tip;
 
-    /// <summary>The part of the bar that is filled now.</summary>
-    public float Shown => shown;
-
     protected override void Start()
     {
         if (txtTip is not null) txtTip.Text = Tips[0];
