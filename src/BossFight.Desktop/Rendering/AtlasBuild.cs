@@ -64,7 +64,7 @@ public sealed class AtlasBuild
         var now = new List<Sprite>();
         foreach (var entry in Atlas.Sprites)
             if (needed(entry.Key)) now.Add(entry.Key);
-        builder.Rasterise(Atlas, now, parallel: now.Count > 8);
+        builder.Rasterise(Atlas, now);
         first.UnionWith(now);
         drawn = first.Count;
     }

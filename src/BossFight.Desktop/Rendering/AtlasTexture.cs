@@ -62,13 +62,14 @@ public sealed unsafe class AtlasTexture : IDisposable
         var glyphs = ReadGlyphs(font, build.Atlas.Reserved(DrawListBuilder.FontKey));
         build.DrawFirst(DrawnFirst);
 
+        // An empty texture of the page's size, then only what the first frames need: the whole page goes up later.
         var page = build.Page;
-        Texture2D texture;
-        fixed (byte* pixels = page.Pixels)
-        {
-            var image = new Image { Data = pixels, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidOperationException($"the GPU refused an atlas texture of {page.Width}x{page.Height}.");
+        var texture = new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Upload(texture, page, build.Atlas.Reserved(DrawListBuilder.FontKey), builder.Padding);
+        foreach (var (sprite, region) in build.Atlas.Sprites)
+            if (build.IsReady(sprite)) Upload(texture, page, region, builder.Padding);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         build.StartRest(new[] { (DrawListBuilder.FontKey, big) });
@@ -85,6 +86,19 @@ public sealed unsafe class AtlasTexture : IDisposable
     }
 
     public bool IsReady(Sprite sprite) => build.IsReady(sprite);
+
+    /// <summary>Sends one slot, with the padding that filtered sampling reads, to the GPU.</summary>
+    private static void Upload(Texture2D texture, AtlasPage page, AtlasRegion region, int padding)
+    {
+        var x = Math.Max(0, region.X - padding);
+        var y = Math.Max(0, region.Y - padding);
+        var w = Math.Min(page.Width, region.X + region.Width + padding) - x;
+        var h = Math.Min(page.Height, region.Y + region.Height + padding) - y;
+        var block = new byte[w * h * 4];
+        for (var row = 0; row < h; row++)
+            Array.Copy(page.Pixels!, ((y + row) * page.Width + x) * 4, block, row * w * 4, w * 4);
+        fixed (byte* data = block) Rlgl.UpdateTexture(texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, data);
+    }
 
     private static GlyphSet ReadGlyphs(Font font, AtlasRegion region)
     {

@@ -50,14 +50,35 @@ public sealed class AtlasBuilder
     /// </summary>
     public void Rasterise(Atlas atlas, IReadOnlyList<Sprite> sprites, bool parallel = true, Action<Sprite>? onDrawn = null, CancellationToken cancel = default)
     {
-        void Draw(int i)
+        // Big sprites are cut into bands of rows, each drawn by its own run of the recipe, so one large picture
+        // spreads over every core instead of holding the rest up; the last band to finish finishes the sprite.
+        var bands = new List<(int Sprite, int Bottom, int Top)>();
+        var left = new int[sprites.Count];
+        for (var i = 0; i < sprites.Count; i++)
         {
-            cancel.ThrowIfCancellationRequested();
-            var sprite = sprites[i];
+            var s = sprites[i];
+            var count = parallel ? Math.Clamp((int)((long)s.Width * s.Height / BandPixels), 1, Math.Max(1, s.Height / MinBandRows)) : 1;
+            left[i] = count;
+            for (var k = 0; k < count; k++) bands.Add((i, s.Height * k / count, s.Height * (k + 1) / count));
+        }
+        // Largest first keeps every core busy to the end.
+        bands.Sort((x, y) => ((long)sprites[y.Sprite].Width * (y.Top - y.Bottom)).CompareTo((long)sprites[x.Sprite].Width * (x.Top - x.Bottom)));
+
+        PixelCanvas CanvasFor(Sprite sprite)
+        {
             var region = atlas.Get(sprite);
             var page = atlas.Pages[region.Page];
             var pixels = page.Pixels ?? throw new InvalidOperationException("This atlas holds a layout only.");
-            var canvas = new PixelCanvas(pixels, page.Width, region.X, region.Y, region.Width, region.Height);
+            return new PixelCanvas(pixels, page.Width, region.X, region.Y, region.Width, region.Height);
+        }
+
+        void Draw(int b)
+        {
+            cancel.ThrowIfCancellationRequested();
+            var (index, bottom, top) = bands[b];
+            var sprite = sprites[index];
+            var canvas = CanvasFor(sprite);
+            canvas.ClipRows(bottom, top);
             try
             {
                 sprite.Recipe(canvas);
@@ -66,17 +87,22 @@ public sealed class AtlasBuilder
             {
                 throw new InvalidOperationException($"Drawing sprite '{sprite.Name}' failed: {e.Message}", e);
             }
-            canvas.Finish(Padding);
+            if (Interlocked.Decrement(ref left[index]) != 0) return;
+            CanvasFor(sprite).Finish(Padding);
             onDrawn?.Invoke(sprite);
         }
         if (parallel)
         {
             // Leave a core to the thread that keeps the window going.
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1), CancellationToken = cancel };
-            Parallel.For(0, sprites.Count, options, Draw);
+            Parallel.For(0, bands.Count, options, Draw);
         }
-        else for (var i = 0; i < sprites.Count; i++) Draw(i);
+        else for (var i = 0; i < bands.Count; i++) Draw(i);
     }
+
+    // About a quarter of a millisecond of drawing for a simple recipe; smaller bands cost more in repeated set-up than they save.
+    private const int BandPixels = 32 * 1024;
+    private const int MinBandRows = 16;
 
     private readonly record struct Item(int Index, int Width, int Height);
 

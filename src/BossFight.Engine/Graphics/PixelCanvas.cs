@@ -45,6 +45,17 @@ public sealed class PixelCanvas : ICanvas2D
 
     public bool Finished { get; private set; }
 
+    // Rows (canvas y, bottom up) this canvas may draw; a big sprite is drawn by several canvases, a band each.
+    private int clipBottom;
+    private int clipTop = int.MaxValue;
+
+    /// <summary>Limits drawing to rows <paramref name="bottom"/> (inclusive) to <paramref name="top"/> (exclusive), so bands of one sprite can be drawn side by side.</summary>
+    public void ClipRows(int bottom, int top)
+    {
+        clipBottom = Math.Max(0, bottom);
+        clipTop = Math.Min(Height, top);
+    }
+
     // Canvas y is up; the image stores its top row first.
     private int Index(int x, int y) => ((originY + Height - 1 - y) * stride + originX + x) * 4;
 
@@ -62,7 +73,7 @@ public sealed class PixelCanvas : ICanvas2D
     {
         var a = Math.Clamp(color.A, 0f, 1f);
         byte r = ToByte(color.R * a), g = ToByte(color.G * a), b = ToByte(color.B * a), alpha = ToByte(a);
-        for (var y = 0; y < Height; y++)
+        for (var y = clipBottom; y < Math.Min(Height, clipTop); y++)
         {
             var i = Index(0, y);
             for (var x = 0; x < Width; x++, i += 4)
@@ -80,7 +91,7 @@ public sealed class PixelCanvas : ICanvas2D
         if (width <= 0 || height <= 0) return;
         var c = new Vector2(x + width * 0.5f, y + height * 0.5f);
         var h = new Vector2(width * 0.5f, height * 0.5f);
-        Scan(x, y, x + width, y + height, in paint, p => BoxDistance(p - c, h));
+        Scan(x, y, x + width, y + height, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => BoxDistance(p - c, h));
     }
 
     public void FillRoundRect(float x, float y, float width, float height, float radius, Paint paint)
@@ -89,14 +100,14 @@ public sealed class PixelCanvas : ICanvas2D
         var c = new Vector2(x + width * 0.5f, y + height * 0.5f);
         var h = new Vector2(width * 0.5f, height * 0.5f);
         var r = Math.Clamp(radius, 0f, MathF.Min(h.X, h.Y));
-        Scan(x, y, x + width, y + height, in paint, p => BoxDistance(p - c, h - new Vector2(r)) - r);
+        Scan(x, y, x + width, y + height, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => BoxDistance(p - c, h - new Vector2(r)) - r);
     }
 
     public void FillCircle(float cx, float cy, float radius, Paint paint)
     {
         if (radius <= 0) return;
         var c = new Vector2(cx, cy);
-        Scan(cx - radius, cy - radius, cx + radius, cy + radius, in paint, p => Vector2.Distance(p, c) - radius);
+        Scan(cx - radius, cy - radius, cx + radius, cy + radius, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => Vector2.Distance(p, c) - radius);
     }
 
     public void FillEllipse(float cx, float cy, float rx, float ry, Paint paint)
@@ -104,7 +115,7 @@ public sealed class PixelCanvas : ICanvas2D
         if (rx <= 0 || ry <= 0) return;
         var c = new Vector2(cx, cy);
         var r = new Vector2(rx, ry);
-        Scan(cx - rx, cy - ry, cx + rx, cy + ry, in paint, p => EllipseDistance(p - c, r));
+        Scan(cx - rx, cy - ry, cx + rx, cy + ry, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => EllipseDistance(p - c, r));
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Paint paint)
@@ -112,7 +123,7 @@ public sealed class PixelCanvas : ICanvas2D
         if (points.Length < 3) return;
         var pts = points.ToArray();
         var (min, max) = Bounds(pts);
-        Scan(min.X, min.Y, max.X, max.Y, in paint, p =>
+        Scan(min.X, min.Y, max.X, max.Y, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) =>
         {
             var d = SegmentsDistance(pts, p, closed: true);
             return Winding(pts, p) != 0 ? -d : d;
@@ -127,7 +138,7 @@ public sealed class PixelCanvas : ICanvas2D
         var h = width * 0.5f;
         var paint = Paint.Solid(color);
         Scan(MathF.Min(x0, x1) - h, MathF.Min(y0, y1) - h, MathF.Max(x0, x1) + h, MathF.Max(y0, y1) + h, in paint,
-            p => SegmentDistance(p, a, b) - h);
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => SegmentDistance(p, a, b) - h);
     }
 
     public void StrokeCircle(float cx, float cy, float radius, float width, Color4 color)
@@ -137,7 +148,7 @@ public sealed class PixelCanvas : ICanvas2D
         var h = width * 0.5f;
         var paint = Paint.Solid(color);
         var e = radius + h;
-        Scan(cx - e, cy - e, cx + e, cy + e, in paint, p => MathF.Abs(Vector2.Distance(p, c) - radius) - h);
+        Scan(cx - e, cy - e, cx + e, cy + e, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => MathF.Abs(Vector2.Distance(p, c) - radius) - h);
     }
 
     public void StrokeRoundRect(float x, float y, float width, float height, float radius, float lineWidth, Color4 color)
@@ -149,7 +160,7 @@ public sealed class PixelCanvas : ICanvas2D
         var h = lineWidth * 0.5f;
         var paint = Paint.Solid(color);
         Scan(x - h, y - h, x + width + h, y + height + h, in paint,
-            p => MathF.Abs(BoxDistance(p - c, half - new Vector2(r)) - r) - h);
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => MathF.Abs(BoxDistance(p - c, half - new Vector2(r)) - r) - h);
     }
 
     public void StrokePolygon(ReadOnlySpan<Vector2> points, float width, Color4 color, bool closed = true)
@@ -159,7 +170,7 @@ public sealed class PixelCanvas : ICanvas2D
         var (min, max) = Bounds(pts);
         var h = width * 0.5f;
         var paint = Paint.Solid(color);
-        Scan(min.X - h, min.Y - h, max.X + h, max.Y + h, in paint, p => SegmentsDistance(pts, p, closed) - h);
+        Scan(min.X - h, min.Y - h, max.X + h, max.Y + h, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => SegmentsDistance(pts, p, closed) - h);
     }
 
     /// <summary>
@@ -167,6 +178,7 @@ public sealed class PixelCanvas : ICanvas2D
     /// neighbours so filtered sampling does not pull dark fringes into edges; the border is repeated
     /// <paramref name="extrude"/> pixels outwards (into the image around the rectangle) so stretched sprites keep crisp edges.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Finish(int extrude = 0)
     {
         if (Finished) return;
@@ -205,6 +217,7 @@ public sealed class PixelCanvas : ICanvas2D
         return copy.target;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Bleed(int d, int col, int row)
     {
         int r = 0, g = 0, b = 0, n = 0;
@@ -263,13 +276,16 @@ public sealed class PixelCanvas : ICanvas2D
     private delegate float DistanceField(Vector2 p);
 
     /// <summary>Visits the pixels whose centres lie within one pixel of the box and blends the paint by coverage.</summary>
+    // This and the distance fields are compiled fully at once: start-up draws millions of pixels a single time, and
+    // waiting for the runtime to recompile them would leave most of that work to unoptimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Scan(float x0, float y0, float x1, float y1, in Paint paint, DistanceField distance)
     {
         if (Finished) throw new InvalidOperationException("The canvas is finished; it holds straight colour now.");
         var minX = Math.Max(0, (int)MathF.Floor(x0) - 1);
-        var minY = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        var minY = Math.Max(clipBottom, (int)MathF.Floor(y0) - 1);
         var maxX = Math.Min(Width - 1, (int)MathF.Ceiling(x1) + 1);
-        var maxY = Math.Min(Height - 1, (int)MathF.Ceiling(y1) + 1);
+        var maxY = Math.Min(Math.Min(Height, clipTop) - 1, (int)MathF.Ceiling(y1) + 1);
         if (minX > maxX || minY > maxY) return;
         var solid = paint.Kind == PaintKind.Solid;
         var solidColor = paint.A;
@@ -287,7 +303,7 @@ public sealed class PixelCanvas : ICanvas2D
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private void Blend(int i, Color4 color, float coverage)
     {
         var a = Math.Clamp(color.A, 0f, 1f) * coverage;
@@ -300,6 +316,7 @@ public sealed class PixelCanvas : ICanvas2D
         target[i + 3] = ToByte(a + target[i + 3] * keep);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color4 Shade(in Paint paint, Vector2 p)
     {
         float t;
@@ -316,6 +333,7 @@ public sealed class PixelCanvas : ICanvas2D
         return Color4.Lerp(paint.A, paint.B, Math.Clamp(t, 0f, 1f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float BoxDistance(Vector2 p, Vector2 half)
     {
         var q = Vector2.Abs(p) - half;
@@ -324,6 +342,7 @@ public sealed class PixelCanvas : ICanvas2D
     }
 
     // A first-order approximation that is exact on the axes and close enough elsewhere for a one-pixel edge.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float EllipseDistance(Vector2 p, Vector2 r)
     {
         var k0 = (p / r).Length();
@@ -332,6 +351,7 @@ public sealed class PixelCanvas : ICanvas2D
         return k0 * (k0 - 1f) / k1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -340,6 +360,7 @@ public sealed class PixelCanvas : ICanvas2D
         return Vector2.Distance(p, a + ab * t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SegmentsDistance(Vector2[] pts, Vector2 p, bool closed)
     {
         var best = float.MaxValue;
@@ -353,6 +374,7 @@ public sealed class PixelCanvas : ICanvas2D
     }
 
     /// <summary>Non-zero winding number, so self-overlapping outlines (stars) fill solid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Winding(Vector2[] pts, Vector2 p)
     {
         var winding = 0;
