@@ -84,7 +84,7 @@ public sealed class AtlasBuild
                 foreach (var (blockKey, rgba) in blocks)
                 {
                     extra.AddRange(System.Text.Encoding.UTF8.GetBytes(blockKey));
-                    extra.AddRange(System.Security.Cryptography.SHA256.HashData(rgba));
+                    extra.AddRange(RecipeHash.OfBytes(rgba));
                 }
                 var key = RecipeHash.Of(sprites, builder.Padding, extra.ToArray());
                 if (cache is not null && cache.TryLoad(key, Page))

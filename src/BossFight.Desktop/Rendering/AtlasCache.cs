@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using BossFight.Engine.Graphics;
 using BossFight.Engine.Services;
@@ -15,8 +14,9 @@ public sealed class AtlasCache
 {
     public const string FileName = "atlas.bin";
 
-    private static readonly byte[] Magic = "BFATLAS1"u8.ToArray();
-    private const int KeyLength = 64;
+    private static readonly byte[] Magic = "BFATLAS2"u8.ToArray();
+    private const int KeyLength = 32;
+    private const int ChecksumLength = 16;
 
     private readonly ILog log;
 
@@ -44,14 +44,14 @@ public sealed class AtlasCache
             var storedKey = Encoding.ASCII.GetString(reader.ReadBytes(KeyLength));
             var width = reader.ReadInt32();
             var height = reader.ReadInt32();
-            var checksum = reader.ReadBytes(32);
+            var checksum = reader.ReadBytes(ChecksumLength);
             if (storedKey != key || width != page.Width || height != page.Height)
             {
                 log.Info("The sprites changed since the atlas was cached; drawing them again.");
                 return false;
             }
             using (var inflate = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true)) inflate.ReadExactly(pixels);
-            if (!SHA256.HashData(pixels).AsSpan().SequenceEqual(checksum))
+            if (!RecipeHash.OfBytes(pixels).AsSpan().SequenceEqual(checksum))
             {
                 Array.Clear(pixels);
                 return Damaged("its checksum does not match");
@@ -85,7 +85,7 @@ public sealed class AtlasCache
                 file.Write(Encoding.ASCII.GetBytes(key.PadRight(KeyLength)[..KeyLength]));
                 file.Write(BitConverter.GetBytes(page.Width));
                 file.Write(BitConverter.GetBytes(page.Height));
-                file.Write(SHA256.HashData(pixels));
+                file.Write(RecipeHash.OfBytes(pixels));
                 using (var deflate = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(pixels);
             }
             File.Move(temp, FilePath, overwrite: true);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace BossFight.Engine.Graphics;
@@ -14,11 +14,11 @@ public static class RecipeHash
 {
     public static string Of(IReadOnlyList<Sprite> sprites, int padding, ReadOnlySpan<byte> extra = default)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         var listener = new ListeningCanvas(hash);
         listener.Text(typeof(PixelCanvas).Assembly.ManifestModule.ModuleVersionId.ToString());
         listener.Int(padding);
-        hash.AppendData(extra);
+        hash.Append(extra);
         foreach (var sprite in sprites)
         {
             listener.Text(sprite.Name);
@@ -30,10 +30,13 @@ public static class RecipeHash
             listener.Size(sprite.Width, sprite.Height);
             sprite.Recipe(listener);
         }
-        return Convert.ToHexString(hash.GetHashAndReset());
+        return Convert.ToHexString(hash.GetCurrentHash());
     }
 
-    private sealed class ListeningCanvas(IncrementalHash hash) : ICanvas2D
+    /// <summary>A fast, non-cryptographic fingerprint of a block of bytes (a font image, a cached page).</summary>
+    public static byte[] OfBytes(ReadOnlySpan<byte> bytes) => XxHash128.Hash(bytes);
+
+    private sealed class ListeningCanvas(XxHash128 hash) : ICanvas2D
     {
         public int Width { get; private set; }
         public int Height { get; private set; }
@@ -44,19 +47,19 @@ public static class RecipeHash
             Height = height;
         }
 
-        public void Int(int v) => hash.AppendData(MemoryMarshal.AsBytes(new ReadOnlySpan<int>(in v)));
-        public void Float(float v) => hash.AppendData(MemoryMarshal.AsBytes(new ReadOnlySpan<float>(in v)));
+        public void Int(int v) => hash.Append(MemoryMarshal.AsBytes(new ReadOnlySpan<int>(in v)));
+        public void Float(float v) => hash.Append(MemoryMarshal.AsBytes(new ReadOnlySpan<float>(in v)));
 
         public void Text(string s)
         {
             Int(s.Length);
-            hash.AppendData(Encoding.UTF8.GetBytes(s));
+            hash.Append(Encoding.UTF8.GetBytes(s));
         }
 
         private void Call(int op, float a = 0, float b = 0, float c = 0, float d = 0, float e = 0, float f = 0)
         {
             Span<float> values = stackalloc float[] { op, a, b, c, d, e, f };
-            hash.AppendData(MemoryMarshal.AsBytes(values));
+            hash.Append(MemoryMarshal.AsBytes(values));
         }
 
         private void Colour(Color4 c) => Call(-1, c.R, c.G, c.B, c.A);
@@ -71,7 +74,7 @@ public static class RecipeHash
         private void Points(ReadOnlySpan<Vector2> points)
         {
             Int(points.Length);
-            hash.AppendData(MemoryMarshal.AsBytes(points));
+            hash.Append(MemoryMarshal.AsBytes(points));
         }
 
         public void Clear(Color4 color) { Call(1); Colour(color); }
