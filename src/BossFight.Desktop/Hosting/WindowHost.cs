@@ -38,6 +38,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.TryInstall(log);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         if (AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable) && OpenAudioDevice())
@@ -76,9 +77,10 @@ public sealed class WindowHost : IDisposable
         overlay = ads is null ? null : new AdOverlay(ads, world.Sprites);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && !budget.IsSpent(world, FramesRun))
         {
+            input.ReadFrame();
             HandleFullscreenKeys();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (overlay is null || !overlay.Poll(world.Input, box)) input.Poll(world.Input, box);
+            if (overlay is null || !overlay.Poll(world.Input, box, input)) input.Apply(world.Input, box);
             beforeFrame?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
             FramesRun++;
@@ -119,10 +121,10 @@ public sealed class WindowHost : IDisposable
         log.Info($"screenshot saved to {path}");
     }
 
-    private static void HandleFullscreenKeys()
+    private void HandleFullscreenKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (input.WentDown(KeyboardKey.F11) || (alt && input.WentDown(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 
     public void Dispose()

@@ -115,6 +115,39 @@ public class RendererTests
     }
 
     [Theory]
+    [InlineData(GameSetup.Menu, "BtnPlay", 8)]
+    [InlineData(GameSetup.GamePlay, "BtnSkill0", 1)]
+    public void The_focus_ring_goes_round_the_focused_button_while_it_shows(string scene, string button, int pieces)
+    {
+        var game = TestGame.Start(scene);
+        var builder = Builder(game.World);
+        var atlas = new AtlasBuilder().Pack(RendererSprites.With(game.World.Sprites.All));
+        var ring = atlas.Get(pieces == 1 ? RendererSprites.FocusCircle : RendererSprites.FocusCorners);
+        var (pw, ph) = (atlas.Pages[0].Width, atlas.Pages[0].Height);
+        List<Quad> RingQuads()
+        {
+            builder.Build(game.World, Box);
+            return builder.List.Quads.ToArray().Where(q => q.U0 * pw >= ring.X - 0.01f && q.U1 * pw <= ring.X + ring.Width + 0.01f
+                && q.V0 * ph >= ring.Y - 0.01f && q.V1 * ph <= ring.Y + ring.Height + 0.01f).ToList();
+        }
+        Assert.Empty(RingQuads());
+
+        game.Key(Key.Tab);
+        var quads = RingQuads();
+        Assert.Equal(pieces, quads.Count);
+        var (centre, size) = game.Get<Button>(button).CanvasRect;
+        var scale = Box.CanvasScale;
+        var left = quads.Min(q => q.P0.X);
+        var right = quads.Max(q => q.P2.X);
+        var expectedCentre = Box.CanvasToWindow(centre);
+        Assert.Equal(expectedCentre.X, (left + right) / 2f, 1);
+        Assert.True(right - left > size.X * scale, "the ring lies outside the button");
+
+        game.PointerMove(300, 300);
+        Assert.Empty(RingQuads());
+    }
+
+    [Theory]
     [InlineData(new[] { 0, 0 }, TouchPhase.Began)]
     [InlineData(new[] { 0, 0, 5, 0 }, TouchPhase.Moved)]
     [InlineData(new[] { 0, 0, 5, 0, 5, 0 }, TouchPhase.Stationary)]
