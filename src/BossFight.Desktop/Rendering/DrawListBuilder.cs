@@ -185,13 +185,13 @@ public sealed class DrawListBuilder
                 case Label label: EmitLabel(label); break;
             }
         }
+        // Over the control, under its own icons and badges (a key hint stays readable) and whatever comes after it.
+        if (ring is not null && ring.GameObject == obj) EmitFocusRing(ring);
         for (var i = 0; i < obj.ChildCount; i++)
         {
             var child = obj.Child(i);
             if (!child.IsDestroyed && child.ActiveSelf) DrawUi(child);
         }
-        // Over the control and its own icons and captions, under whatever is drawn after it.
-        if (ring is not null && ring.GameObject == obj) EmitFocusRing(ring);
     }
 
     /// <summary>A ring a little outside the control: a circle round a round one, rounded corners round the rest.</summary>
