@@ -17,7 +17,8 @@ public sealed class UiSystem
 
     private readonly World world;
     private readonly List<UiElement> controls = new(32);
-    private readonly List<GameObject> canvases = new(4);
+    private readonly List<Canvas> liveCanvases = new(4);
+    private readonly List<Canvas> canvases = new(4);
     private readonly List<Button> queued = new(8);
     private readonly List<Button> delivering = new(8);
     private Button? pressedButton;
@@ -79,6 +80,13 @@ public sealed class UiSystem
         controls.Add(control);
         if (control is Button { HintLabel: { } label } b) label.Text = InputNames.Hint(b, world.Input.GamepadConnected);
     }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!liveCanvases.Contains(canvas)) liveCanvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => liveCanvases.Remove(canvas);
 
     internal void Unregister(UiElement control)
     {
@@ -275,25 +283,23 @@ public sealed class UiSystem
         slider.Value = Math.Clamp((point.X - (c.X - size.X * 0.5f)) / size.X, 0f, 1f);
     }
 
-    // Canvases in drawing order (by sorting order, then scene order), as the renderer lays them.
+    // The active root canvases in drawing order (by sorting order, then as they came), as the renderer lays them. Only
+    // they are walked, so the world's other objects cost the interface nothing.
     private void WalkCanvases()
     {
         topHit = null;
         topButton = null;
         topSlider = null;
-        var scene = world.ActiveScene;
-        if (scene is null) return;
         canvases.Clear();
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        for (var i = 0; i < liveCanvases.Count; i++)
         {
-            var root = roots[i];
-            if (!root.ActiveInHierarchy || root.GetComponent<Canvas>() is not { } canvas) continue;
+            var canvas = liveCanvases[i];
+            if (canvas.Destroyed || canvas.GameObject.Parent is not null) continue;
             var at = canvases.Count;
-            while (at > 0 && canvases[at - 1].GetComponent<Canvas>()!.SortingOrder > canvas.SortingOrder) at--;
-            canvases.Insert(at, root);
+            while (at > 0 && canvases[at - 1].SortingOrder > canvas.SortingOrder) at--;
+            canvases.Insert(at, canvas);
         }
-        for (var i = 0; i < canvases.Count; i++) Walk(canvases[i], false);
+        for (var i = 0; i < canvases.Count; i++) Walk(canvases[i].GameObject, false);
         canvases.Clear();
     }
 
@@ -311,13 +317,15 @@ public sealed class UiSystem
                 {
                     e.DrawIndex = drawCounter++;
                     e.DrawStamp = walkStamp;
-                    if (e.RaycastTarget && CoversCanvas(e))
-                    {
-                        blocker = e;
-                        blockerIndex = e.DrawIndex;
-                    }
                 }
-                if (e.RaycastTarget && e.Contains(hitPoint))
+                if (!e.RaycastTarget) continue;
+                var (centre, size) = e.CanvasRect;
+                if (stamping && CoversCanvas(centre, size))
+                {
+                    blocker = e;
+                    blockerIndex = e.DrawIndex;
+                }
+                if (MathF.Abs(hitPoint.X - centre.X) <= size.X * 0.5f && MathF.Abs(hitPoint.Y - centre.Y) <= size.Y * 0.5f)
                 {
                     // Later in hierarchy order is drawn on top, so the last hit wins.
                     topHit = e;
@@ -333,9 +341,8 @@ public sealed class UiSystem
         }
     }
 
-    private static bool CoversCanvas(UiElement e)
+    private static bool CoversCanvas(Vector2 c, Vector2 size)
     {
-        var (c, size) = e.CanvasRect;
         const float slack = 1f;
         return c.X - size.X * 0.5f <= -Canvas.ReferenceWidth * 0.5f + slack && c.X + size.X * 0.5f >= Canvas.ReferenceWidth * 0.5f - slack
             && c.Y - size.Y * 0.5f <= -Canvas.ReferenceHeight * 0.5f + slack && c.Y + size.Y * 0.5f >= Canvas.ReferenceHeight * 0.5f - slack;
