@@ -250,4 +250,19 @@ public class UiTests
         Assert.False(other.IsHovered);
         Assert.False(button.IsHovered);
     }
+
+    [Fact]
+    public void A_canvas_with_a_higher_sorting_order_takes_the_pointer_as_it_is_drawn_on_top()
+    {
+        var (game, button) = Setup();
+        button.GameObject.Parent!.Get<Canvas>().SortingOrder = 5;
+        var lower = game.World.CreateObject("LowerCanvas");
+        lower.AddComponent<Canvas>();
+        game.World.CreateObject("Panel", lower).AddComponent<Image>().Size = new Vector2(1920, 1080);
+
+        game.Tap(CentreX, CentreY);
+        game.Frame();
+
+        Assert.Single(log, "click");
+    }
 }
