@@ -65,17 +65,7 @@ public sealed class RaylibInput
         if (MouseButtonHook.Installed)
         {
             var (presses, releases) = MouseButtonHook.Take();
-            var deferred = pressLater;
-            pressLater = false;
-            PointerPressed = presses > 0 || deferred;
-            PointerReleased = releases > 0;
-            // Down again after letting go within the frame: the release ends the earlier press (a click when that began
-            // this frame too), and the new press counts from the next frame.
-            if (down && releases > 0)
-            {
-                PointerPressed = !buttonWasDown || deferred;
-                pressLater = true;
-            }
+            (PointerPressed, PointerReleased, pressLater) = Edges(buttonWasDown, down, presses, releases, pressLater);
         }
         else
         {
@@ -87,6 +77,18 @@ public sealed class RaylibInput
 
         BackReleased = WentUp(KeyboardKey.Escape) || (Raylib.IsGamepadAvailable(Pad) &&
             (Raylib.IsGamepadButtonReleased(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonReleased(Pad, GamepadButton.MiddleLeft)));
+    }
+
+    /// <summary>
+    /// This frame's press and release from the callback's counts and the button's state at both ends of the frame.
+    /// A press and a release inside one frame are both reported, which the interface takes as one click. Down again
+    /// after letting go within the frame, the release ends the earlier press (a click when that began this frame
+    /// too) and the new press is reported in the next frame (<paramref name="deferred"/> then).
+    /// </summary>
+    public static (bool Pressed, bool Released, bool PressNextFrame) Edges(bool wasDown, bool down, int presses, int releases, bool deferred)
+    {
+        if (down && releases > 0) return (!wasDown || deferred, true, true);
+        return (presses > 0 || deferred, releases > 0, false);
     }
 
     /// <summary>Whether the key went down this frame, also when it came up again before the frame ended.</summary>

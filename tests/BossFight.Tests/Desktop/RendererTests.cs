@@ -164,6 +164,24 @@ public class RendererTests
         Assert.Equal(TouchPhase.None, input.TouchPhase);
     }
 
+    [Theory]
+    [InlineData(false, false, 1, 1, false, "pressed released")]
+    [InlineData(false, true, 1, 0, false, "pressed")]
+    [InlineData(true, false, 0, 1, false, "released")]
+    [InlineData(true, true, 0, 0, false, "")]
+    // Let go and pressed again in one frame: the release now, the new press next frame.
+    [InlineData(true, true, 1, 1, false, "released later")]
+    // Two clicks' worth in one frame, ending held: the first click now, the last press next frame.
+    [InlineData(false, true, 2, 1, false, "pressed released later")]
+    [InlineData(true, true, 0, 0, true, "pressed")]
+    public void Mouse_button_events_inside_one_frame_become_that_frames_press_and_release(bool wasDown, bool down, int presses, int releases, bool deferred, string expected)
+    {
+        var (pressed, released, later) = RaylibInput.Edges(wasDown, down, presses, releases, deferred);
+
+        var seen = string.Join(" ", new[] { pressed ? "pressed" : null, released ? "released" : null, later ? "later" : null }.Where(w => w is not null));
+        Assert.Equal(expected, seen);
+    }
+
     [Fact]
     public void A_press_in_the_bars_is_no_touch_and_a_drag_off_the_view_stays_on_its_edge()
     {

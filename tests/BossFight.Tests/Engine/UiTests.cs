@@ -57,6 +57,26 @@ public class UiTests
         Assert.Equal(clicks, log.Count(l => l == "click"));
     }
 
+    [Theory]
+    // Points along the x axis from the button's centre, the button being 200 wide: 0 and 80 are on it, 400 is off.
+    [InlineData("0 40 80", 1)]
+    [InlineData("0 400 0", 1)]
+    [InlineData("0 400 400", 0)]
+    [InlineData("400 80 0", 0)]
+    [InlineData("400 0 0 0", 0)]
+    public void A_click_follows_a_moving_pointer_from_press_to_release(string path, int clicks)
+    {
+        var (game, _) = Setup();
+        var xs = path.Split(' ').Select(float.Parse).ToArray();
+
+        game.PointerPress(CentreX + xs[0], CentreY);
+        foreach (var x in xs[1..^1]) game.PointerMove(CentreX + x, CentreY);
+        game.PointerRelease(CentreX + xs[^1], CentreY);
+        game.Frame();
+
+        Assert.Equal(clicks, log.Count(l => l == "click"));
+    }
+
     [Fact]
     public void A_click_is_delivered_once_after_the_per_frame_handlers_of_its_frame()
     {
