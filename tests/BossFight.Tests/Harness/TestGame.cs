@@ -160,6 +160,22 @@ public sealed class TestGame
         Frame();
     }
 
+    /// <summary>Presses and releases a gamepad button within the next frame, and runs it.</summary>
+    public void Pad(PadButton button)
+    {
+        World.Input.PressPad(button);
+        World.Input.ReleasePad(button);
+        Frame();
+    }
+
+    /// <summary>Holds a key down for <paramref name="frames"/> frames, then lets it go before the next.</summary>
+    public void HoldKey(Key key, int frames)
+    {
+        World.Input.PressKey(key);
+        Frame(frames);
+        World.Input.ReleaseKey(key);
+    }
+
     public void SetViewport(int width, int height)
     {
         World.Input.ViewportWidth = width;
