@@ -15,6 +15,7 @@ public sealed class RecordingAdService : IAdService
     private readonly object gate = new();
     private World? world;
     private Action<bool>? pendingReward;
+    private (Action<bool> Callback, bool Earned)? lastAnswer;
 
     public string RewardedUnit => Unit;
     public int InitializeCount { get; private set; }
@@ -58,30 +59,35 @@ public sealed class RecordingAdService : IAdService
         RewardedShows++;
         if (!RewardedAvailable)
         {
-            Deliver(onCompleted, false, 1);
+            Deliver(onCompleted, false);
             return;
         }
         lock (gate) pendingReward = onCompleted;
     }
 
-    /// <summary>
-    /// Ends the rewarded video that is showing, earned or not. <paramref name="deliveries"/> above 1 answers the same
-    /// callback again, as a faulty ad network does.
-    /// </summary>
-    public void FinishRewarded(bool earned, int deliveries = 1)
+    /// <summary>Ends the rewarded video that is showing, earned or not.</summary>
+    public void FinishRewarded(bool earned)
     {
         Action<bool> callback;
         lock (gate)
         {
             callback = pendingReward ?? throw new InvalidOperationException("No rewarded video is showing.");
             pendingReward = null;
+            lastAnswer = (callback, earned);
         }
-        Deliver(callback, earned, deliveries);
+        Deliver(callback, earned);
     }
 
-    private void Deliver(Action<bool> callback, bool earned, int deliveries)
+    /// <summary>Answers the last finished video once more, as a faulty ad network does.</summary>
+    public void AnswerAgain()
+    {
+        var (callback, earned) = lastAnswer ?? throw new InvalidOperationException("No rewarded video has finished yet.");
+        Deliver(callback, earned);
+    }
+
+    private void Deliver(Action<bool> callback, bool earned)
     {
         var queue = world?.MainThread ?? throw new InvalidOperationException("The ad service is not attached to a world.");
-        for (var i = 0; i < deliveries; i++) queue.Post(() => callback(earned));
+        queue.Post(() => callback(earned));
     }
 }
