@@ -297,6 +297,40 @@ public class AdsTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_the_lose_popup_the_house_video_pays_the_gold_only_when_watched_to_the_end(bool watched)
+    {
+        var game = AdsWorld.Start(GameSetup.GamePlay);
+        var fighter = game.Find(PopupGameOver.MainPlayerName).Child(0).Get<MainCharacterController>();
+        fighter.TakeDamge(fighter.statHP);
+        game.RunUntil(() => game.Find("DialogResu").ActiveInHierarchy, 5f, "the revival offer opens");
+        game.Press("BtnSkipResu");
+        var coins = game.World.Store.GetInt(SavedKeys.Coin, SavedKeys.CoinDefault);
+        var gold = game.Find(GoldPanelBuilder.PanelName);
+
+        game.Press(GoldPanelBuilder.OpenButtonName);
+        game.Press(GoldPanelBuilder.WatchButtonName);
+        Assert.Equal(AdPanelKind.Rewarded, game.House.Panel);
+        if (watched) game.Run(5.2f);
+        else
+        {
+            game.Run(2f);
+            game.House.Close();
+            game.Frame();
+            Assert.True(game.House.ForfeitNoticeShown);
+        }
+
+        Assert.Equal(watched, gold.Child(2).ActiveSelf);
+        Assert.Equal(!watched, gold.Child(1).ActiveSelf);
+        if (watched) game.Press(GoldPanelBuilder.ReceiveButtonName);
+        Assert.Equal(coins + (watched ? 100 : 0), game.World.Store.GetInt(SavedKeys.Coin, SavedKeys.CoinDefault));
+        Assert.Equal(watched, game.Find("PopupLose").ActiveSelf);
+        game.Run(HouseAdService.ForfeitNoticeSeconds);
+        Assert.False(game.House.ForfeitNoticeShown);
+    }
+
+    [Theory]
     [InlineData(null, AdSettings.DefaultRewardedUnit)]
     [InlineData("   ", AdSettings.DefaultRewardedUnit)]
     [InlineData(" studio-rewarded-7 ", "studio-rewarded-7")]
