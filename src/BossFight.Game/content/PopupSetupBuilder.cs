@@ -33,7 +33,7 @@ public static class PopupSetupBuilder
         controller.txtThongBao = NoticeBuilder.Build(world, root, "TxtThongBao");
         // Gold for a video, offered from the lose popup: the panel covers the popups, the loading cover covers it.
         var gold = GoldPanelBuilder.Build(world, root);
-        GoldPanelBuilder.OpenButton(world, controller.popupLose, gold, 0, -410);
+        GoldPanelBuilder.OpenButton(world, controller.popupLose, gold, 0, -396);
         controller.popupLoadScene = BuildLoadingCover(world, root);
         return controller;
     }

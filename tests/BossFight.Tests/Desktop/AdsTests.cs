@@ -376,7 +376,7 @@ public class AdsTests
     }
 
     [Fact]
-    public void The_video_panel_draws_over_the_scene_with_a_bar_that_fills_as_it_plays()
+    public void The_video_panel_draws_over_the_scene_with_a_bar_and_a_ring_that_fill_as_it_plays()
     {
         var game = AdsWorld.Start(GameSetup.GamePlay);
         var atlas = new AtlasBuilder().Pack(RendererSprites.With(game.World.Sprites.All));
@@ -406,6 +406,12 @@ public class AdsTests
         var gold = DrawListBuilder.Pack(Palette.Gold);
         var fill = quads.Single(q => q.Rgba == gold && Math.Abs(q.P0.X - left) < 0.01f);
         Assert.Equal((bar.Width - 12f) * 0.5f * box.CanvasScale, fill.P2.X - fill.P0.X, 1f);
+
+        // Halfway through, half of the countdown ring's dots are lit.
+        var ring = box.CanvasToWindow(AdPanelLayout.Ring);
+        var radius = AdPanelLayout.RingRadius * box.CanvasScale;
+        var lit = quads.Count(q => q.Rgba == gold && Math.Abs(Vector2.Distance((q.P0 + q.P2) * 0.5f, ring) - radius) < 1f);
+        Assert.InRange(lit, 23, 24);
     }
 
     [Fact]

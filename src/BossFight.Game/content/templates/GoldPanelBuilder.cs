@@ -45,12 +45,12 @@ public static class GoldPanelBuilder
     /// <summary>A gold button that opens <paramref name="panel"/>: a video icon, "+100" and a coin.</summary>
     public static Button OpenButton(World world, GameObject parent, WatchVideoReceiveGold panel, float x, float y, string name = OpenButtonName)
     {
-        var button = Ui.Button(world, parent, name, UiSprites.ButtonGold, x, y, 400, 104, panel.Open);
+        var button = Ui.Button(world, parent, name, UiSprites.ButtonGold, x, y, 480, 100, panel.Open);
         var obj = button.GameObject;
-        Decor(Ui.Image(world, obj, "Icon", PopupSprites.Video, -140, 0, 76, 76));
-        var text = Ui.Label(world, obj, "Text", "FREE +" + WatchVideoReceiveGold.RewardCoins, 14, 0, 42, Palette.Ink, TextAlign.Center, 240, 104);
+        Decor(Ui.Image(world, obj, "Icon", PopupSprites.Video, -182, 0, 72, 72));
+        var text = Ui.Label(world, obj, "Text", "FREE +" + WatchVideoReceiveGold.RewardCoins, 4, 0, 40, Palette.Ink, TextAlign.Center, 280, 100);
         text.RaycastTarget = false;
-        Decor(Ui.Image(world, obj, "Coin", ItemSprites.CoinIcon, 148, 0, 60, 60));
+        Decor(Ui.Image(world, obj, "Coin", ItemSprites.CoinIcon, 184, 0, 58, 58));
         return button;
     }
 
