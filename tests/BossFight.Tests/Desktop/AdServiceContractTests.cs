@@ -2,9 +2,7 @@ using BossFight.Desktop.Ads;
 using BossFight.Desktop.Cli;
 using BossFight.Engine;
 using BossFight.Engine.Services;
-using BossFight.Game.Battle;
 using BossFight.Game.Content;
-using BossFight.Game.Popups;
 
 namespace BossFight.Tests.Desktop;
 
@@ -143,9 +141,7 @@ public class AdServiceContractTests
     public void Without_ads_both_video_buttons_show_their_notice_and_nothing_else(AdMode mode)
     {
         var game = AdsWorld.Start(GameSetup.GamePlay, mode: mode);
-        var fighter = game.Find(PopupGameOver.MainPlayerName).Child(0).Get<MainCharacterController>();
-        fighter.TakeDamge(fighter.statHP);
-        game.RunUntil(() => game.Find("DialogResu").ActiveInHierarchy, 5f, "the revival offer opens");
+        game.FighterDown();
 
         game.Press("BtnRevivel");
         Assert.True(game.Find("TxtThongBao").ActiveSelf);

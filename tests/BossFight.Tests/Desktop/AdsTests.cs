@@ -302,9 +302,7 @@ public class AdsTests
     public void On_the_lose_popup_the_house_video_pays_the_gold_only_when_watched_to_the_end(bool watched)
     {
         var game = AdsWorld.Start(GameSetup.GamePlay);
-        var fighter = game.Find(PopupGameOver.MainPlayerName).Child(0).Get<MainCharacterController>();
-        fighter.TakeDamge(fighter.statHP);
-        game.RunUntil(() => game.Find("DialogResu").ActiveInHierarchy, 5f, "the revival offer opens");
+        game.FighterDown();
         game.Press("BtnSkipResu");
         var coins = game.World.Store.GetInt(SavedKeys.Coin, SavedKeys.CoinDefault);
         var gold = game.Find(GoldPanelBuilder.PanelName);
