@@ -3,16 +3,14 @@ using BossFight.Game.Ads;
 using BossFight.Game.Content;
 using BossFight.Game.Core;
 using BossFight.Tests.Harness;
+using BossFight.Tests.Menus;
 using BossFight.Tests.Popups;
 
 namespace BossFight.Tests.Ads;
 
-/// <summary>The gold panel where a player meets it: over the battle's lose popup, or in a scene of its own.</summary>
+/// <summary>The gold panel where a player meets it: over the battle's lose popup, or in the menu.</summary>
 internal static class GoldKit
 {
-    /// <summary>A scene with a wallet, sounds and the gold panel, and no game-over controller (as the menu or the shop).</summary>
-    public const string GoldScene = "GoldOnly";
-
     public static TestGame Battle(int level = 3)
     {
         var game = TestGame.Start(GameSetup.GamePlay, profile: p => p.SetInt(SavedKeys.Level, level));
@@ -30,15 +28,8 @@ internal static class GoldKit
         return game;
     }
 
-    public static TestGame GoldOnlyScene() =>
-        TestGame.Start(GoldScene, beforeRegister: w => w.RegisterScene(GoldScene, world =>
-        {
-            var canvas = Ui.Canvas(world);
-            WalletBuilder.Build(world, canvas, 0, 470);
-            SoundSetup.Build(world, GameSetup.Menu);
-            var gold = GoldPanelBuilder.Build(world, canvas);
-            GoldPanelBuilder.OpenButton(world, canvas, gold, 0, 0);
-        }));
+    /// <summary>The menu, faded in: the gold panel where no battle runs.</summary>
+    public static TestGame Menu() => MenuKit.IdleMenu();
 
     public static WatchVideoReceiveGold Gold(this TestGame game) => game.Get<WatchVideoReceiveGold>(GoldPanelBuilder.PanelName);
 

@@ -3,6 +3,8 @@ using BossFight.Game.Content;
 using BossFight.Tests.Harness;
 using BossFight.Tests.Popups;
 
+using MenuKit = BossFight.Tests.Menus.MenuKit;
+
 namespace BossFight.Tests.Ads;
 
 public class GoldPanelTests
@@ -61,7 +63,7 @@ public class GoldPanelTests
     [Fact]
     public void Opened_and_closed_where_no_battle_runs_only_the_panel_changes()
     {
-        var game = GoldKit.GoldOnlyScene();
+        var game = GoldKit.Menu();
         var rest = game.ShownOutsideGold();
 
         game.Press(GoldPanelBuilder.OpenButtonName);
@@ -71,6 +73,22 @@ public class GoldPanelTests
         game.Press(GoldPanelBuilder.CloseButtonName);
         Assert.Equal((false, false, false), game.Views());
         Assert.Equal(rest, game.ShownOutsideGold());
+    }
+
+    [Fact]
+    public void While_the_panel_is_open_a_click_on_the_menu_below_does_nothing()
+    {
+        var game = GoldKit.Menu();
+        MenuKit.Click(game, GoldPanelBuilder.OpenButtonName);
+        Assert.Equal((true, true, false), game.Views());
+
+        MenuKit.Click(game, "BtnPlay");
+        game.Run(2f);
+
+        Assert.Equal(GameSetup.Menu, game.Scene.Name);
+        Assert.Equal((true, true, false), game.Views());
+        MenuKit.Click(game, GoldPanelBuilder.CloseButtonName);
+        Assert.Equal((false, false, false), game.Views());
     }
 
     [Fact]
@@ -88,7 +106,7 @@ public class GoldPanelTests
     [Fact]
     public void A_video_that_was_not_watched_to_the_end_changes_nothing()
     {
-        var game = GoldKit.GoldOnlyScene();
+        var game = GoldKit.Menu();
         var coins = game.RecordCoins();
         var balance = game.SavedCoins();
         game.Press(GoldPanelBuilder.OpenButtonName);
@@ -106,7 +124,7 @@ public class GoldPanelTests
     [Fact]
     public void A_reward_finished_on_another_thread_is_applied_on_the_game_thread_in_the_next_frame()
     {
-        var game = GoldKit.GoldOnlyScene();
+        var game = GoldKit.Menu();
         game.Press(GoldPanelBuilder.OpenButtonName);
         game.Press(GoldPanelBuilder.WatchButtonName);
 
@@ -124,7 +142,7 @@ public class GoldPanelTests
     [InlineData(true)]
     public void A_video_answered_twice_pays_once(bool secondAnswerAfterCollecting)
     {
-        var game = GoldKit.GoldOnlyScene();
+        var game = GoldKit.Menu();
         var coins = game.RecordCoins();
         game.Press(GoldPanelBuilder.OpenButtonName);
         game.Press(GoldPanelBuilder.WatchButtonName);

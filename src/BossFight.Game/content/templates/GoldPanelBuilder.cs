@@ -9,10 +9,13 @@ namespace BossFight.Game.Content;
 /// popup, the menu, the shop.
 /// <para>
 /// Use: build the panel after everything it has to cover, as the last child of the scene's canvas (or of the popup
-/// root it belongs to), then place an open button wherever the player should find it:
+/// root it belongs to), then put an open button where the player should find it. Later children draw on top, so the
+/// button goes under a parent that comes before the panel (a popup, or a group made for it earlier):
 /// <code>
-/// var gold = GoldPanelBuilder.Build(world, canvas);
-/// GoldPanelBuilder.OpenButton(world, someParent, gold, x, y);
+/// var spot = Ui.Group(world, canvas, "GoldOffer", x, y);   // early, among the scene's other buttons
+/// ...
+/// var gold = GoldPanelBuilder.Build(world, canvas);         // late, over them
+/// GoldPanelBuilder.OpenButton(world, spot, gold, 0, 0);
 /// </code>
 /// The scene needs a wallet (<see cref="WalletBuilder"/>) for the 100 coins to count and a sound manager for the
 /// clicks. Building the panel also places the rewarded-ad holder, which outlives the scene (a second one, from the next
