@@ -26,6 +26,7 @@ var cases = new Dictionary<string, Func<int>>
         BossFight.Bench.Shots.ShotSweep.Run();
         return 0;
     },
+    ["ui"] = UiPassBench.Run,
 };
 // The windowed start-up needs a display, so it only runs when asked for by name.
 const string WindowCase = "window";

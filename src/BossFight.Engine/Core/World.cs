@@ -53,6 +53,7 @@ public sealed class World
         Contacts = new ContactSystem(this);
         Input = new InputState();
         Ui = new UiSystem(this);
+        (Ads as NoAdService)?.Attach(MainThread);
         current ??= this;
     }
 

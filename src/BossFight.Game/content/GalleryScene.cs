@@ -29,14 +29,17 @@ public static class GalleryScene
             img.RaycastTarget = false;
             Ui.Label(world, page, "Name " + s.Name, s.Name, x, y - 95, 18, Palette.TextDim, TextAlign.Center, cell - 10);
         }
-        // Long galleries scroll with the arrow keys.
+        // Long galleries scroll with the arrow keys, the wheel and the page keys.
         page.AddComponent<GalleryScroller>().Rows = rows;
     }
 }
 
-/// <summary>Scrolls the gallery page with the up and down keys.</summary>
+/// <summary>Scrolls the gallery page: Up and Down glide, a wheel notch moves one row, Page Up and Page Down four.</summary>
 public sealed class GalleryScroller : Component
 {
+    public const float RowHeight = 220f;
+    public const float PageRows = 4f;
+
     public int Rows { get; set; }
 
     protected override void Update()
@@ -45,7 +48,10 @@ public sealed class GalleryScroller : Component
         var y = Transform.LocalPosition.Y;
         if (input.KeyHeld(Engine.Input.Key.Down)) y += 900f * World.Clock.UnscaledDeltaTime;
         if (input.KeyHeld(Engine.Input.Key.Up)) y -= 900f * World.Clock.UnscaledDeltaTime;
-        var max = MathF.Max(0f, Rows * 220f - 900f);
+        y -= input.ScrollDelta * RowHeight;
+        if (input.KeyPressed(Engine.Input.Key.PageDown)) y += PageRows * RowHeight;
+        if (input.KeyPressed(Engine.Input.Key.PageUp)) y -= PageRows * RowHeight;
+        var max = MathF.Max(0f, Rows * RowHeight - 900f);
         Transform.LocalPosition = new Vector3(0, Math.Clamp(y, 0f, max), 0);
     }
 }

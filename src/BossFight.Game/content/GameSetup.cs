@@ -34,6 +34,7 @@ public static class GameSetup
         UiSprites.Register(world.Sprites);
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
+        GoldSprites.Register(world.Sprites);
         BattleSetupBuilder.RegisterSprites(world.Sprites);
         BossSprites.Register(world.Sprites);
         ProjectileSprites.Register(world.Sprites);

@@ -34,6 +34,7 @@ public sealed class TestGame
             UtcNow = () => UtcStart + TimeSpan.FromSeconds(World!.Clock.UnscaledTime) + utcOffset,
         });
         World.Enter();
+        Ads.Attach(World);
         Audio.FrameSource = () => World.Clock.Frame;
         beforeRegister?.Invoke(World);
         GameSetup.Register(World);
@@ -158,6 +159,22 @@ public sealed class TestGame
         World.Input.PressKey(key);
         World.Input.ReleaseKey(key);
         Frame();
+    }
+
+    /// <summary>Presses and releases a gamepad button within the next frame, and runs it.</summary>
+    public void Pad(PadButton button)
+    {
+        World.Input.PressPad(button);
+        World.Input.ReleasePad(button);
+        Frame();
+    }
+
+    /// <summary>Holds a key down for <paramref name="frames"/> frames, then lets it go before the next.</summary>
+    public void HoldKey(Key key, int frames)
+    {
+        World.Input.PressKey(key);
+        Frame(frames);
+        World.Input.ReleaseKey(key);
     }
 
     public void SetViewport(int width, int height)
