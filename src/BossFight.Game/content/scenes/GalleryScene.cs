@@ -1,6 +1,7 @@
 using System.Numerics;
 using BossFight.Engine;
 using BossFight.Engine.UI;
+using BossFight.Game.Menus;
 
 namespace BossFight.Game.Content;
 
@@ -31,21 +32,5 @@ public static class GalleryScene
         }
         // Long galleries scroll with the arrow keys.
         page.AddComponent<GalleryScroller>().Rows = rows;
-    }
-}
-
-/// <summary>Scrolls the gallery page with the up and down keys.</summary>
-public sealed class GalleryScroller : Component
-{
-    public int Rows { get; set; }
-
-    protected override void Update()
-    {
-        var input = World.Input;
-        var y = Transform.LocalPosition.Y;
-        if (input.KeyHeld(Engine.Input.Key.Down)) y += 900f * World.Clock.UnscaledDeltaTime;
-        if (input.KeyHeld(Engine.Input.Key.Up)) y -= 900f * World.Clock.UnscaledDeltaTime;
-        var max = MathF.Max(0f, Rows * 220f - 900f);
-        Transform.LocalPosition = new Vector3(0, Math.Clamp(y, 0f, max), 0);
     }
 }

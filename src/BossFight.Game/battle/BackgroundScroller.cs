@@ -1,7 +1,7 @@
 using System.Numerics;
 using BossFight.Engine;
 
-namespace BossFight.Game.Content;
+namespace BossFight.Game.Battle;
 
 /// <summary>Drifts the two background copies slowly to the left and wraps them, so the arena never feels frozen.</summary>
 public sealed class BackgroundScroller : Component
