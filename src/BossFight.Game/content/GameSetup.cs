@@ -13,25 +13,28 @@ public static class GameSetup
     /// <summary>Scene names by build-list position.</summary>
     public static readonly string[] BuildOrder = { GamePlay, Menu, SelectLevel, Gallery, SoundTestScene.Name };
 
-    public static void Register(World world)
+    public static void Register(World world) => Register(world, GameContent.Authored);
+
+    /// <summary>Registers the game with the bosses, fighters and levels of <paramref name="content"/>.</summary>
+    public static void Register(World world, GameContent content)
     {
-        RegisterSprites(world);
+        RegisterSprites(world, content);
         RegisterClips(world);
-        world.RegisterScene(GamePlay, GamePlayScene.Build);
+        world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content));
         world.RegisterScene(Menu, PlaceholderScenes.BuildMenu);
         world.RegisterScene(SelectLevel, PlaceholderScenes.BuildSelectLevel);
         world.RegisterScene(Gallery, GalleryScene.Build);
         world.RegisterScene(SoundTestScene.Name, SoundTestScene.Build);
     }
 
-    private static void RegisterSprites(World world)
+    private static void RegisterSprites(World world, GameContent content)
     {
         UiSprites.Register(world.Sprites);
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
-        BattleSetupBuilder.RegisterSprites(world.Sprites);
-        BossSprites.Register(world.Sprites);
-        ProjectileSprites.Register(world.Sprites);
+        BattleSetupBuilder.RegisterSprites(world.Sprites, content);
+        BossSprites.Register(world.Sprites, content);
+        ProjectileSprites.Register(world.Sprites, content);
     }
 
     private static void RegisterClips(World world)

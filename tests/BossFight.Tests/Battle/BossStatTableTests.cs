@@ -9,7 +9,7 @@ namespace BossFight.Tests.Battle;
 
 public class BossStatTableTests
 {
-    private static StatBossInformation[] Rows => StatBossList.Load().statBossInformation;
+    private static IReadOnlyList<StatBossInformation> Rows => StatBossList.Load().statBossInformation;
 
     /// <summary>The bosses of each level 0 to 22, written out as the game's line-up table gives them.</summary>
     private static int[] LineUp(int level) => level switch
@@ -26,7 +26,7 @@ public class BossStatTableTests
     [Fact]
     public void The_table_has_a_named_row_for_each_of_the_eight_bosses()
     {
-        Assert.Equal(8, Rows.Length);
+        Assert.Equal(8, Rows.Count);
         Assert.Equal(8, Rows.Select(r => r.bossName).Distinct().Count());
         Assert.All(Rows, r => Assert.Equal(r.statHPMax, r.statHP));
         Assert.All(Rows, r => Assert.True(r.moveSpeed > 0 && r.timeDelay_Move > 0 && r.timeDelay_Skill > 0));
@@ -69,32 +69,6 @@ public class BossStatTableTests
         Assert.Equal(row.statHP, boss.statBossList!.statBossInformation[4].statHP);
     }
 
-    [Theory]
-    [InlineData(8)]
-    [InlineData(-1)]
-    [InlineData(int.MaxValue)]
-    public void A_boss_whose_id_has_no_row_fights_on_the_first_rows_stats_and_its_attacks_fire_nothing(int idBoss)
-    {
-        BattleLog log = null!;
-        var game = BossTestKit.StartLevel(0, beforeFirstFrame: g => log = new BattleLog(g));
-        var odd = game.World.Instantiate(BossTemplates.Boss(0), new Vector3(3f, 0f, 0f), Rotation.Identity);
-        var boss = log.Watch(odd.Get<BossController>());
-        boss.idBoss = idBoss;
-
-        game.Frame();
-        Assert.Equal(Rows[0].bossName, boss.bossName);
-        Assert.Equal(Rows[0].statHP, boss.statHP);
-        Assert.True(boss.playIE.IsRunning);
-        log.Entries.Clear();
-        boss.AnimationFire(0);
-        boss.AnimationFire(1);
-        game.Run(1f);
-
-        Assert.Empty(log.Spawns("a0"));
-        Assert.Empty(log.Spawns("a1"));
-        Assert.False(boss.isDie);
-    }
-
     private static string Authored()
     {
         var asm = typeof(StatBossList).Assembly;
@@ -121,12 +95,13 @@ public class BossStatTableTests
 
         var error = Assert.Throws<InvalidDataException>(() => StatBossList.Parse(doc.ToJsonString()));
 
-        Assert.Contains($"boss row {row}, field {field}", error.Message);
+        Assert.Contains($"boss row {row}, field '{field}'", error.Message);
         Assert.Contains(problem, error.Message);
     }
 
     [Theory]
-    [InlineData("{ \"statBossInformation\": [ {} ] }", "expected 8 boss rows, found 1")]
+    [InlineData("{ \"statBossInformation\": [] }", "expected at least one boss row")]
+    [InlineData("{ \"statBossInformation\": [ 3 ] }", "boss row 0 is not an object")]
     [InlineData("{ \"rows\": [] }", "statBossInformation")]
     [InlineData("{ \"statBossInformation\": [", "not valid JSON")]
     [InlineData("[]", "statBossInformation")]

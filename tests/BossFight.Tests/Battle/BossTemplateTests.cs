@@ -51,7 +51,7 @@ public class BossTemplateTests
         Assert.InRange(collider.WorldHalfExtents.X, 0.4f, sprite.WorldSize.X / 2f);
         Assert.InRange(collider.WorldHalfExtents.Y, 0.4f, sprite.WorldSize.Y / 2f);
         // Shots leave from the front half of the body, toward the fighter once the boss is placed.
-        var facing = BossLineUp.IsMirrored(id) ? Rotation.MirrorY : Rotation.Identity;
+        var facing = BossTemplates.Facing(GameContent.Authored, id);
         obj.Transform.Rotation = facing;
         Assert.True(boss.listTransformSkill[0].Position.X < obj.Transform.Position.X);
         Assert.True(boss.listTransformSkill[1].Position.X < obj.Transform.Position.X);

@@ -66,7 +66,7 @@ public class FighterSetupTests
         var game = FighterBattle.Start();
         var bodies = FighterTemplates.All.Select(t => game.World.Instantiate(t).Get<BossFight.Engine.Graphics.SpriteRenderer>().Sprite!.Name);
         Assert.Equal(6, bodies.Distinct().Count());
-        Assert.Equal(6, FighterSprites.Looks.Select(l => (l.Cloak, l.Headgear)).Distinct().Count());
+        Assert.Equal(6, GameContent.Authored.FighterLooks.Select(l => (l.Cloak, l.Headgear)).Distinct().Count());
     }
 
     [Theory]

@@ -64,26 +64,6 @@ public class FighterSkillTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void An_id_outside_the_six_spends_triggers_and_sounds_but_spawns_nothing(int skill)
-    {
-        var game = Armed(0);
-        var fighter = game.Fighter();
-        fighter.idMainCharacter = 9;
-        var events = new FighterEvents(game);
-        var mana = fighter.statMana;
-
-        game.Press("BtnSkill" + skill);
-        game.Run(1.3f);
-
-        Assert.Equal(mana - (skill == 0 ? fighter.manaCostSkill0 : fighter.manaCostSkill1), events.Mana[0].Bar.valueMana);
-        Assert.Equal("skill0", fighter.animationCharacter!.LastTrigger);
-        Assert.Contains(events.Sounds, s => s.Sound == new InforSound(6, skill == 0 ? 9 : 10));
-        Assert.Empty(game.ActiveShots(ProjectileTemplates.Fighter(0, skill)));
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void Mana_exactly_the_cost_fires_and_a_second_press_is_refused(int skill)

@@ -114,17 +114,6 @@ public class ProjectileTemplateTests
     }
 
     [Theory]
-    [InlineData(9, 0)]
-    [InlineData(-1, 2)]
-    [InlineData(0, 7)]
-    public void An_unknown_fighter_or_skill_gets_a_usable_template(int fighterId, int skill)
-    {
-        Assert.NotNull(ProjectileTemplates.Fighter(fighterId, skill));
-        Assert.NotNull(ProjectileTemplates.Boss(fighterId, skill));
-        Assert.NotNull(EffectTemplates.Explosion(fighterId));
-    }
-
-    [Theory]
     [InlineData(Layers.Fighter, Layers.BossShot, true)]
     [InlineData(Layers.Boss, Layers.FighterShot, true)]
     [InlineData(Layers.FighterShot, Layers.BossShot, true)]
@@ -194,33 +183,26 @@ public class ProjectileTemplateTests
         Assert.NotNull(SmartPool.PoolOf(EffectTemplates.Break(0)));
     }
 
-    public static TheoryData<string> EveryEffect()
+    private static IEnumerable<Template> Effects()
     {
-        var data = new TheoryData<string>();
-        for (var i = 0; i < 6; i++)
+        for (var f = 0; f < GameContent.Authored.FighterCount; f++)
         {
-            data.Add(EffectTemplates.FighterHit(i).Name);
-            data.Add(EffectTemplates.FighterHeavyHit(i).Name);
+            yield return EffectTemplates.FighterHit(f);
+            yield return EffectTemplates.FighterHeavyHit(f);
         }
-        for (var b = 0; b < 8; b++)
+        for (var b = 0; b < GameContent.Authored.BossCount; b++)
         {
-            data.Add(EffectTemplates.BossHit(b).Name);
-            data.Add(EffectTemplates.BossHeavyHit(b).Name);
-            data.Add(EffectTemplates.Clash(b).Name);
-            data.Add(EffectTemplates.Break(b).Name);
-            data.Add(EffectTemplates.Explosion(b).Name);
+            yield return EffectTemplates.BossHit(b);
+            yield return EffectTemplates.BossHeavyHit(b);
+            yield return EffectTemplates.Clash(b);
+            yield return EffectTemplates.Break(b);
+            yield return EffectTemplates.Explosion(b);
         }
-        return data;
     }
 
-    private static Template EffectNamed(string name)
-    {
-        for (var i = 0; i < 8; i++)
-            foreach (var t in new[] { EffectTemplates.FighterHit(i), EffectTemplates.FighterHeavyHit(i), EffectTemplates.BossHit(i),
-                         EffectTemplates.BossHeavyHit(i), EffectTemplates.Clash(i), EffectTemplates.Break(i), EffectTemplates.Explosion(i) })
-                if (t.Name == name) return t;
-        throw new ArgumentException(name);
-    }
+    public static TheoryData<string> EveryEffect() => new(Effects().Select(t => t.Name));
+
+    private static Template EffectNamed(string name) => Effects().Single(t => t.Name == name);
 
     [Theory]
     [MemberData(nameof(EveryEffect))]

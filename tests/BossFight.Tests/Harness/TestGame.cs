@@ -18,7 +18,7 @@ public sealed class TestGame
 
     private TimeSpan utcOffset;
 
-    private TestGame(ProfileStore store, IRandom random, DateTime utcStart, Action<World>? beforeRegister)
+    private TestGame(ProfileStore store, IRandom random, DateTime utcStart, Action<World>? beforeRegister, GameContent? content)
     {
         Store = store;
         UtcStart = utcStart;
@@ -35,7 +35,7 @@ public sealed class TestGame
         World.Enter();
         Audio.FrameSource = () => World.Clock.Frame;
         beforeRegister?.Invoke(World);
-        GameSetup.Register(World);
+        GameSetup.Register(World, content ?? GameContent.Authored);
     }
 
     public World World { get; }
@@ -51,13 +51,16 @@ public sealed class TestGame
     /// <summary>The default start instant: the 7th at 09:05:30 UTC.</summary>
     public static readonly DateTime DefaultUtc = new(2026, 3, 7, 9, 5, 30, DateTimeKind.Utc);
 
-    /// <summary>Builds a world, applies the profile, loads <paramref name="scene"/> and runs its first frame.</summary>
+    /// <summary>
+    /// Builds a world, applies the profile, loads <paramref name="scene"/> and runs its first frame. The game plays the
+    /// bosses, fighters and levels of <paramref name="content"/>, its own unless a test brings other tables.
+    /// </summary>
     public static TestGame Start(string scene, Action<IProfileStore>? profile = null, int seed = 1, DateTime? utc = null,
-        IRandom? random = null, Action<World>? beforeRegister = null, bool runFirstFrame = true)
+        IRandom? random = null, Action<World>? beforeRegister = null, bool runFirstFrame = true, GameContent? content = null)
     {
         var store = new ProfileStore();
         profile?.Invoke(store);
-        var game = new TestGame(store, random ?? new SeededRandom(seed), utc ?? DefaultUtc, beforeRegister);
+        var game = new TestGame(store, random ?? new SeededRandom(seed), utc ?? DefaultUtc, beforeRegister, content);
         game.World.LoadSceneNow(scene);
         if (runFirstFrame) game.Frame();
         return game;

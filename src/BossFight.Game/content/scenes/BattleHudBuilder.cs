@@ -20,13 +20,13 @@ public static class BattleHudBuilder
     // Skills 1 to 4 sit on a quarter circle round the main attack, from its left round to above it.
     private static readonly float[] ArcAngles = { 180f, 150f, 120f, 90f };
 
-    public static BattleHud Build(World world, GameObject canvas)
+    public static BattleHud Build(World world, GameObject canvas, GameContent content)
     {
         var root = Ui.Group(world, canvas, "Hud");
 
         // The portrait and bar frames block the pointer, so a finger resting on the HUD does not steer.
         Ui.Image(world, root, "PortraitRing", HudSprites.PortraitRing, -852, 432);
-        var portrait = Ui.Image(world, root, "IconMainCharacter", FighterSprites.Portrait(0), -852, 432);
+        var portrait = Ui.Image(world, root, "IconMainCharacter", FighterSprites.Portrait(content, 0), -852, 432);
         portrait.RaycastTarget = false;
         var barHp = Bar(world, root, "HpMC", -500, 468, Palette.Hp, Palette.HpDark, "HP");
         var barMana = Bar(world, root, "ManaMC", -500, 408, Palette.Mana, Palette.ManaDark, "MP");

@@ -14,14 +14,14 @@ public static class BattleSetupBuilder
     public static readonly Vector3 SpawnPoint = new(-5f, -0.5f, 0f);
 
     /// <summary>The fighters', HUD's and backgrounds' pictures.</summary>
-    public static void RegisterSprites(SpriteLibrary sprites)
+    public static void RegisterSprites(SpriteLibrary sprites, GameContent content)
     {
-        FighterSprites.Register(sprites);
+        FighterSprites.Register(sprites, content);
         HudSprites.Register(sprites);
         BackgroundSprites.Register(sprites);
     }
 
-    public static void Build(World world, BattleHud hud)
+    public static void Build(World world, BattleHud hud, GameContent content)
     {
         BuildBackground(world);
 
@@ -37,9 +37,9 @@ public static class BattleSetupBuilder
         mainPlayer.Transform.Position = SpawnPoint;
         var manager = mainPlayer.AddComponent<MainCharacterManager>();
         manager.iconMainCharacter = hud.Portrait.GameObject;
-        manager.listMain = FighterTemplates.All.ToArray();
-        manager.listIconMain = new Sprite[FighterSprites.Count];
-        for (var i = 0; i < FighterSprites.Count; i++) manager.listIconMain[i] = world.Sprites.Get(FighterSprites.Portrait(i));
+        manager.listMain = FighterTemplates.List(content);
+        manager.listIconMain = new Sprite[content.FighterCount];
+        for (var i = 0; i < content.FighterCount; i++) manager.listIconMain[i] = world.Sprites.Get(FighterSprites.Portrait(content, i));
         manager.shadownBtn4 = hud.Skill4Overlay;
         for (var i = 0; i < hud.SkillButtons.Length; i++)
         {
@@ -52,6 +52,7 @@ public static class BattleSetupBuilder
     {
         var root = world.CreateObject("Background");
         var controller = root.AddComponent<BackgroundController>();
+        controller.listSpriteBG = new Sprite[BackgroundSprites.Count];
         for (var i = 0; i < BackgroundSprites.Count; i++) controller.listSpriteBG[i] = world.Sprites.Get(BackgroundSprites.Name(i));
         for (var i = 0; i < 2; i++)
         {

@@ -24,7 +24,7 @@ public static class BossSetupBuilder
 
     public static readonly Vector2 DieSpot = new(6.2f, 0.6f);
 
-    public static void Build(World world, BattleHud hud)
+    public static void Build(World world, BattleHud hud, GameContent content)
     {
         var spawner = world.CreateObject("Boss");
         spawner.Transform.Position = SpawnerPosition;
@@ -34,9 +34,15 @@ public static class BossSetupBuilder
         var manager = spawner.AddComponent<BossManager>();
         manager.listPos = listPos;
         manager.listPosDie = Spot(world, spots, "PosDie", DieSpot);
-        manager.listBoss = BossTemplates.List();
-        manager.listIconBoss = new Engine.Graphics.Sprite[BossTemplates.Count];
-        for (var i = 0; i < BossTemplates.Count; i++) manager.listIconBoss[i] = world.Sprites.Get(BossSprites.Icon(i));
+        manager.bossLineUp = content.LineUp;
+        manager.listBoss = BossTemplates.List(content);
+        manager.listIconBoss = new Engine.Graphics.Sprite[content.BossCount];
+        manager.listFacing = new Rotation[content.BossCount];
+        for (var i = 0; i < content.BossCount; i++)
+        {
+            manager.listIconBoss[i] = world.Sprites.Get(BossSprites.Icon(content, i));
+            manager.listFacing[i] = BossTemplates.Facing(content, i);
+        }
         manager.iconBoss = hud.BossIcon.GameObject;
         manager.txtBossName = hud.BossName;
     }

@@ -14,10 +14,12 @@ public static class PopupSetupBuilder
     /// <summary>The win popup grows from this scale to full size as it opens.</summary>
     public const float WinStartScale = 0.3f;
 
-    public static PopupGameOver Build(World world, BattleHud hud)
+    public static PopupGameOver Build(World world, BattleHud hud, GameContent content)
     {
         var root = Ui.Group(world, hud.Canvas, "PopupGameOver");
         var controller = root.AddComponent<PopupGameOver>();
+        controller.bossLineUp = content.LineUp;
+        controller.strNameBoss = content.Bosses.statBossInformation.Select(b => b.ShortName).ToArray();
 
         var shadow = Ui.Image(world, root, "ShadowPopup", UiSprites.White, 0, 0, 1920, 1080, new Color4(0.02f, 0.03f, 0.08f, 0.72f)).GameObject;
         // The plate hides the HUD's wallet line, which sits where the boss names go.

@@ -12,42 +12,30 @@ public static class BossSprites
 {
     public const int IconSize = 160;
 
-    /// <summary>Body size in pixels at 100 pixels per world unit, by boss id.</summary>
-    public static readonly (int Width, int Height)[] BodySize =
-    {
-        (200, 170), (240, 260), (180, 180), (200, 260), (300, 200), (320, 240), (260, 260), (300, 340),
-    };
-
-    private static readonly Action<ICanvas2D>[] Bodies =
-    {
-        SlimeKing, IronGolem, EmberImp, FrostWraith, StormRoc, BoneDrake, VoidEye, DreadSovereign,
-    };
-
-    private static readonly Color4[] IconBacks =
-    {
-        Color4.Hex(0x1F4A2A), Color4.Hex(0x3A3A44), Color4.Hex(0x5A1A12), Color4.Hex(0x1A3A5A),
-        Color4.Hex(0x3A2060), Color4.Hex(0x2A2238), Color4.Hex(0x240F3A), Color4.Hex(0x400A14),
-    };
-
     public static string Body(int idBoss) => "boss/body" + idBoss;
-    public static string Icon(int idBoss) => "boss/icon" + idBoss;
 
-    public static void Register(SpriteLibrary sprites)
+    /// <summary>The HUD icon of the game's boss <paramref name="idBoss"/>.</summary>
+    public static string Icon(int idBoss) => Icon(GameContent.Authored, idBoss);
+
+    /// <summary>The HUD icon of boss <paramref name="idBoss"/>: the sprite its stat row names.</summary>
+    public static string Icon(GameContent content, int idBoss) => content.Bosses[idBoss].selectIcon;
+
+    public static void Register(SpriteLibrary sprites, GameContent content)
     {
-        for (var i = 0; i < Bodies.Length; i++)
+        for (var i = 0; i < content.BossCount; i++)
         {
-            var (w, h) = BodySize[i];
-            sprites.Add(new Sprite(Body(i), w, h, Bodies[i]));
-            sprites.Add(new Sprite(Icon(i), IconSize, IconSize, IconRecipe(i)));
+            var look = content.BossLooks[i];
+            sprites.Add(new Sprite(Body(i), look.Body.Width, look.Body.Height, look.Body.Draw));
+            sprites.Add(new Sprite(Icon(content, i), IconSize, IconSize, IconRecipe(look)));
         }
     }
 
-    private static Action<ICanvas2D> IconRecipe(int id) => c =>
+    private static Action<ICanvas2D> IconRecipe(BossLook look) => c =>
     {
-        c.FillCircle(80, 80, 78, Paint.Radial(IconBacks[id], new Vector2(80, 96), Palette.Ink, 86));
-        var (w, h) = BodySize[id];
-        var scale = 128f / MathF.Max(w, h);
-        Bodies[id](new BossIconCanvas(c, scale, 80 - w * scale / 2f, 80 - h * scale / 2f));
+        c.FillCircle(80, 80, 78, Paint.Radial(look.IconBack, new Vector2(80, 96), Palette.Ink, 86));
+        var body = look.Body;
+        var scale = 128f / MathF.Max(body.Width, body.Height);
+        body.Draw(new BossIconCanvas(c, scale, 80 - body.Width * scale / 2f, 80 - body.Height * scale / 2f));
         c.StrokeCircle(80, 80, 76, 5, Palette.Gold);
     };
 
@@ -58,7 +46,7 @@ public static class BossSprites
         c.FillCircle(x - r * 0.3f, y + r * 0.3f, r * 0.35f, Color4.White);
     }
 
-    private static void SlimeKing(ICanvas2D c)
+    internal static void SlimeKing(ICanvas2D c)
     {
         c.FillEllipse(100, 18, 90, 14, Color4.Black.WithAlpha(0.3f));
         c.FillEllipse(100, 70, 92, 62, Paint.Radial(Color4.Hex(0x9CF07A), new Vector2(80, 100), Color4.Hex(0x2C8A3A), 110));
@@ -70,7 +58,7 @@ public static class BossSprites
         c.FillCircle(100, 150, 6, Palette.Hp);
     }
 
-    private static void IronGolem(ICanvas2D c)
+    internal static void IronGolem(ICanvas2D c)
     {
         var iron = Paint.Linear(Color4.Hex(0xA7AEBB), new Vector2(0, 260), Color4.Hex(0x4A505C), new Vector2(0, 0));
         c.FillRoundRect(70, 0, 40, 70, 10, Color4.Hex(0x3A3F49));
@@ -88,7 +76,7 @@ public static class BossSprites
         c.StrokeRoundRect(50, 60, 150, 130, 18, 4, Color4.Hex(0x2A2E36));
     }
 
-    private static void EmberImp(ICanvas2D c)
+    internal static void EmberImp(ICanvas2D c)
     {
         var wing = Color4.Hex(0x6A1410);
         c.FillPolygon(new Vector2[] { new(110, 110), new(178, 170), new(168, 120), new(178, 88), new(150, 96), new(120, 80) }, wing);
@@ -102,7 +90,7 @@ public static class BossSprites
         c.FillPolygon(new Vector2[] { new(120, 40), new(160, 20), new(150, 44), new(176, 36) }, Color4.Hex(0xFF7A1A));
     }
 
-    private static void FrostWraith(ICanvas2D c)
+    internal static void FrostWraith(ICanvas2D c)
     {
         c.FillPolygon(new Vector2[] { new(100, 256), new(170, 200), new(180, 90), new(150, 0), new(128, 40), new(104, 4), new(80, 40), new(54, 0), new(24, 90), new(32, 200) },
             Paint.Linear(Color4.Hex(0xE8F6FF), new Vector2(0, 256), Color4.Hex(0x4F8FD0).WithAlpha(0.7f), new Vector2(0, 0)));
@@ -114,7 +102,7 @@ public static class BossSprites
         c.StrokeLine(60, 110, 140, 60, 4, Color4.White.WithAlpha(0.5f));
     }
 
-    private static void StormRoc(ICanvas2D c)
+    internal static void StormRoc(ICanvas2D c)
     {
         var feather = Paint.Linear(Color4.Hex(0x9D6BFF), new Vector2(0, 200), Color4.Hex(0x3A1E7A), new Vector2(0, 60));
         c.FillPolygon(new Vector2[] { new(140, 110), new(220, 196), new(300, 190), new(250, 150), new(290, 130), new(230, 110), new(260, 84), new(170, 86) }, feather);
@@ -126,7 +114,7 @@ public static class BossSprites
         c.FillPolygon(new Vector2[] { new(170, 60), new(150, 30), new(164, 34), new(146, 4), new(180, 42), new(166, 40) }, Color4.Hex(0xFFF25A));
     }
 
-    private static void BoneDrake(ICanvas2D c)
+    internal static void BoneDrake(ICanvas2D c)
     {
         var bone = Color4.Hex(0xEDE6D3);
         var shade = Color4.Hex(0x2A2238);
@@ -148,7 +136,7 @@ public static class BossSprites
         c.StrokeLine(180, 70, 190, 20, 7, bone);
     }
 
-    private static void VoidEye(ICanvas2D c)
+    internal static void VoidEye(ICanvas2D c)
     {
         for (var i = 0; i < 5; i++)
         {
@@ -163,7 +151,7 @@ public static class BossSprites
         c.StrokeCircle(130, 140, 108, 4, Color4.Hex(0xB44CFF));
     }
 
-    private static void DreadSovereign(ICanvas2D c)
+    internal static void DreadSovereign(ICanvas2D c)
     {
         c.FillPolygon(new Vector2[] { new(90, 250), new(230, 250), new(290, 0), new(40, 0) }, Paint.Linear(Color4.Hex(0xB01E2E), new Vector2(0, 250), Color4.Hex(0x40060E), new Vector2(0, 0)));
         c.FillRoundRect(100, 40, 120, 190, 20, Paint.Linear(Color4.Hex(0x4A4A5E), new Vector2(0, 230), Color4.Hex(0x14141E), new Vector2(0, 40)));

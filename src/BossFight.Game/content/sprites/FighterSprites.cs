@@ -10,35 +10,28 @@ namespace BossFight.Game.Content;
 /// </summary>
 public static class FighterSprites
 {
-    public const int Count = 6;
-
     public static readonly string[] EffectNames = { "fx/item_hp", "fx/item_mana", "fx/item_restore", "fx/item_coin", "fx/armor", "fx/death" };
     public const string HandGlow = "fighter/hand_glow";
-
-    public static readonly FighterLook[] Looks =
-    {
-        new("Ember", Color4.Hex(0xD9482B), Color4.Hex(0x7C1E16), Palette.Gold, Color4.Hex(0xF3C9A0), Color4.Hex(0xFF8A2A), Color4.Hex(0xFFB347), 0),
-        new("Volt", Color4.Hex(0x2F6FD6), Color4.Hex(0x163A7A), Color4.Hex(0xFFE45C), Color4.Hex(0xEBC29A), Color4.Hex(0xFFE45C), Color4.Hex(0x9FE8FF), 1),
-        new("Frost", Color4.Hex(0x8FD3F4), Color4.Hex(0x3C7FA8), Color4.Hex(0xFFFFFF), Color4.Hex(0xF6DDC8), Color4.Hex(0xE6F6FF), Color4.Hex(0xBFF3FF), 2),
-        new("Thorn", Color4.Hex(0x3E9B4F), Color4.Hex(0x1D4D27), Color4.Hex(0xC9A256), Color4.Hex(0xC99A72), Color4.Hex(0x5A3A22), Color4.Hex(0x9CFF7A), 3),
-        new("Nova", Color4.Hex(0x8A45D6), Color4.Hex(0x3F1C6E), Palette.Gold, Color4.Hex(0xF0C8A8), Color4.Hex(0xF4F1E8), Color4.Hex(0xFFE58A), 4),
-        new("Shade", Color4.Hex(0x3A3150), Color4.Hex(0x15111F), Color4.Hex(0xFF4F9A), Color4.Hex(0xB9A7C9), Color4.Hex(0x1B1626), Color4.Hex(0xFF6FB5), 5),
-    };
 
     // Tall enough above the head for the highest headgear (the flame crest and the halo); the pivot stays on the body's
     // centre at pixel (90, 110), where the hand and muzzles are measured from.
     private const int BodyHeight = 240;
 
     public static string Body(int id) => "fighter/body" + id;
-    public static string Portrait(int id) => "fighter/portrait" + id;
 
-    public static void Register(SpriteLibrary sprites)
+    /// <summary>The portrait of the game's fighter <paramref name="id"/>.</summary>
+    public static string Portrait(int id) => Portrait(GameContent.Authored, id);
+
+    /// <summary>The portrait of fighter <paramref name="id"/>: the sprite its stat row names.</summary>
+    public static string Portrait(GameContent content, int id) => content.Fighters[id].selectIcon;
+
+    public static void Register(SpriteLibrary sprites, GameContent content)
     {
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < content.FighterCount; i++)
         {
-            var look = Looks[i];
+            var look = content.FighterLooks[i];
             sprites.Add(new Sprite(Body(i), 180, BodyHeight, c => DrawBody(c, look), pivot: new Vector2(0.5f, 110f / BodyHeight)));
-            sprites.Add(new Sprite(Portrait(i), 150, 150, c => DrawPortrait(c, look)));
+            sprites.Add(new Sprite(Portrait(content, i), 150, 150, c => DrawPortrait(c, look)));
         }
         sprites.Add(new Sprite(EffectNames[0], 220, 220, c => DrawRing(c, Palette.Hp, Color4.Hex(0xFFB3B8), plus: true)));
         sprites.Add(new Sprite(EffectNames[1], 220, 220, c => DrawRing(c, Palette.Mana, Color4.Hex(0xB8E2FF), plus: false)));

@@ -25,48 +25,24 @@ public static class ProjectileSprites
     public static string BossShot(int bossId, int attack) =>
         string.Create(CultureInfo.InvariantCulture, $"shot/boss{bossId}_{attack}");
 
-    /// <summary>Main, light and dark colour of each fighter's shots.</summary>
-    public static readonly (Color4 Main, Color4 Light, Color4 Dark)[] FighterColors =
-    {
-        (Color4.Hex(0xFF7A2E), Color4.Hex(0xFFE08A), Color4.Hex(0xB33A12)),
-        (Color4.Hex(0x5CD6FF), Color4.Hex(0xE6FBFF), Color4.Hex(0x1E6FB3)),
-        (Color4.Hex(0x6BE36B), Color4.Hex(0xE4FFD6), Color4.Hex(0x1F8A3C)),
-        (Color4.Hex(0xB06CFF), Color4.Hex(0xF0DDFF), Color4.Hex(0x5A2AA8)),
-        (Color4.Hex(0xFFD93D), Color4.Hex(0xFFFBE0), Color4.Hex(0xC98A00)),
-        (Color4.Hex(0xFF3D6E), Color4.Hex(0xFFD6E0), Color4.Hex(0x8F0F35)),
-    };
-
-    /// <summary>Main and dark colour of each boss's shots.</summary>
-    public static readonly (Color4 Main, Color4 Dark)[] BossColors =
-    {
-        (Color4.Hex(0x7CFF4F), Color4.Hex(0x2E8A1F)),
-        (Color4.Hex(0xFF5A1F), Color4.Hex(0x8A1F0A)),
-        (Color4.Hex(0x7FE3FF), Color4.Hex(0x2A5E9E)),
-        (Color4.Hex(0xC45CFF), Color4.Hex(0x4A1A7A)),
-        (Color4.Hex(0xC9D1DC), Color4.Hex(0x4E5866)),
-        (Color4.Hex(0xF2C25C), Color4.Hex(0x8A5A1A)),
-        (Color4.Hex(0xFF5CC8), Color4.Hex(0x8A1A66)),
-        (Color4.Hex(0x6A5CFF), Color4.Hex(0x140F3A)),
-    };
-
     /// <summary>Pixel sizes of the five fighter skill pictures (100 pixels to a world unit).</summary>
     public static readonly (int W, int H)[] FighterShotSizes = { (72, 36), (96, 28), (120, 120), (80, 170), (170, 170) };
 
-    public static void Register(SpriteLibrary sprites)
+    public static void Register(SpriteLibrary sprites, GameContent content)
     {
-        for (var f = 0; f < FighterColors.Length; f++)
+        for (var f = 0; f < content.FighterCount; f++)
             for (var s = 0; s < FighterShotSizes.Length; s++)
             {
-                var (fighter, skill) = (f, s);
+                var (look, skill) = (content.FighterLooks[f], s);
                 var (w, h) = FighterShotSizes[s];
-                sprites.Add(new Sprite(FighterShot(f, s), w, h, c => DrawFighterShot(c, fighter, skill)));
+                sprites.Add(new Sprite(FighterShot(f, s), w, h, c => DrawFighterShot(c, look, skill)));
             }
-        for (var b = 0; b < BossColors.Length; b++)
-            for (var a = 0; a < 2; a++)
+        for (var b = 0; b < content.BossCount; b++)
+            for (var a = 0; a < BossTactics.AttackCount; a++)
             {
-                var (boss, kind) = (b, ProjectileTemplates.BossClass(b, a));
+                var (look, kind) = (content.BossLooks[b], content.BossAttacks[b].Attacks[a].Class);
                 var (w, h) = BossShotSize(kind);
-                sprites.Add(new Sprite(BossShot(b, a), w, h, c => DrawBossShot(c, boss, kind)));
+                sprites.Add(new Sprite(BossShot(b, a), w, h, c => DrawBossShot(c, look, kind)));
             }
         sprites.Add(new Sprite(Spark, 32, 32, c => c.FillCircle(16, 16, 15, Paint.Radial(Color4.White, new Vector2(16, 16), Color4.White.WithAlpha(0f), 15))));
         sprites.Add(new Sprite(Shard, 24, 40, c =>
@@ -93,9 +69,9 @@ public static class ProjectileSprites
 
     public static (int W, int H) BossShotSize(int kind) => kind switch { 0 => (64, 48), 1 => (72, 72), _ => (110, 40) };
 
-    private static void DrawFighterShot(ICanvas2D c, int f, int skill)
+    private static void DrawFighterShot(ICanvas2D c, FighterLook look, int skill)
     {
-        var (main, light, dark) = FighterColors[f];
+        var (main, light, dark, emblem) = (look.Shot, look.ShotLight, look.ShotDark, look.Emblem);
         float w = c.Width, h = c.Height, cy = h / 2;
         switch (skill)
         {
@@ -103,26 +79,26 @@ public static class ProjectileSprites
                 // A quick bolt: a fading tail behind the emblem.
                 c.FillEllipse(w * 0.42f, cy, w * 0.4f, h * 0.22f, Paint.Linear(main.WithAlpha(0f), new Vector2(0, cy), main, new Vector2(w * 0.8f, cy)));
                 c.FillCircle(w - h / 2, cy, h * 0.45f, Paint.Radial(light, new Vector2(w - h / 2, cy), main.WithAlpha(0.2f), h * 0.45f));
-                Emblem(c, f, w - h / 2, cy, h * 0.3f, dark);
+                Emblem(c, emblem, w - h / 2, cy, h * 0.3f, dark);
                 break;
             case 1:
                 // A dart: long and thin, with the emblem for a point.
                 Span<Vector2> dart = stackalloc Vector2[] { new(0, cy), new(w * 0.25f, cy + h * 0.3f), new(w * 0.8f, cy + h * 0.18f), new(w * 0.8f, cy - h * 0.18f), new(w * 0.25f, cy - h * 0.3f) };
                 c.FillPolygon(dart, Paint.Linear(dark.WithAlpha(0.2f), new Vector2(0, cy), main, new Vector2(w * 0.8f, cy)));
                 c.StrokeLine(w * 0.1f, cy, w * 0.78f, cy, 3, light);
-                Emblem(c, f, w * 0.86f, cy, h * 0.45f, light);
+                Emblem(c, emblem, w * 0.86f, cy, h * 0.45f, light);
                 break;
             case 2:
                 // A heavy orb: a glowing ball with the emblem at its heart.
                 c.FillCircle(w / 2, cy, w * 0.48f, Paint.Radial(light, new Vector2(w * 0.55f, cy + h * 0.08f), main.WithAlpha(0.35f), w * 0.48f));
                 c.StrokeCircle(w / 2, cy, w * 0.4f, 5, main);
                 c.StrokeCircle(w / 2, cy, w * 0.46f, 2, light.WithAlpha(0.6f));
-                Emblem(c, f, w / 2, cy, w * 0.2f, dark);
+                Emblem(c, emblem, w / 2, cy, w * 0.2f, dark);
                 break;
             case 3:
                 // A crescent wave, standing tall and bowed forward.
                 CrescentWave(c, w, h, main, light);
-                for (var i = -1; i <= 1; i++) Emblem(c, f, w * 0.42f, cy + i * h * 0.28f, w * 0.12f, light);
+                for (var i = -1; i <= 1; i++) Emblem(c, emblem, w * 0.42f, cy + i * h * 0.28f, w * 0.12f, light);
                 break;
             default:
                 // The healing aura: soft glow, two rings and floating crosses.
@@ -137,7 +113,7 @@ public static class ProjectileSprites
                     c.FillRect(x - 3, y - 9, 6, 18, light);
                     c.FillRect(x - 9, y - 3, 18, 6, light);
                 }
-                Emblem(c, f, w / 2, cy, w * 0.1f, main);
+                Emblem(c, emblem, w / 2, cy, w * 0.1f, main);
                 break;
         }
     }
@@ -158,10 +134,10 @@ public static class ProjectileSprites
         c.StrokePolygon(p, 2, main);
     }
 
-    /// <summary>The fighter's sign: 0 flame, 1 shard, 2 leaf, 3 star, 4 bolt, 5 crescent.</summary>
-    private static void Emblem(ICanvas2D c, int f, float x, float y, float r, Color4 color)
+    /// <summary>A fighter's sign, by its look's emblem: 0 flame, 1 shard, 2 leaf, 3 star, 4 bolt, 5 crescent.</summary>
+    private static void Emblem(ICanvas2D c, int emblem, float x, float y, float r, Color4 color)
     {
-        switch (f)
+        switch (emblem)
         {
             case 0:
             {
@@ -215,9 +191,9 @@ public static class ProjectileSprites
         }
     }
 
-    private static void DrawBossShot(ICanvas2D c, int b, int kind)
+    private static void DrawBossShot(ICanvas2D c, BossLook look, int kind)
     {
-        var (main, dark) = BossColors[b];
+        var (main, dark) = (look.Shot, look.ShotDark);
         var light = Color4.Lerp(main, Color4.White, 0.6f);
         float w = c.Width, h = c.Height, cy = h / 2;
         switch (kind)

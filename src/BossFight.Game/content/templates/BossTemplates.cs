@@ -9,69 +9,70 @@ using BossFight.Game.Core;
 namespace BossFight.Game.Content;
 
 /// <summary>
-/// The eight boss templates, index = idBoss. Each carries its stat table, its two projectile templates, three firing
-/// points (attack 0, attack 1, death effect), its explosion and an animator whose "skill0"/"skill1" states wind up for
-/// <see cref="WindUp"/> seconds and then start the attack.
+/// The boss templates, index = idBoss, built once per content. Each carries its stat table, its tactics and attack
+/// patterns, its two projectile templates, three firing points (attack 0, attack 1, death effect), its explosion and an
+/// animator whose "skill0"/"skill1" states wind up for <see cref="WindUp"/> seconds and then start the attack.
 /// </summary>
 public static class BossTemplates
 {
     /// <summary>Seconds from the attack trigger to the first shot: the telegraph the player can read.</summary>
     public const float WindUp = 0.3f;
 
-    private readonly record struct Look(Vector2 F0, Vector2 F1, Vector2 DieFx, float Radius, Vector2 Box, Vector2 Offset);
-
-    private static readonly Look[] Looks =
-    {
-        new(new(-0.8f, -0.1f), new(-0.6f, 0.4f), new(0f, 0f), 0.8f, default, new(0f, -0.15f)),
-        new(new(-0.95f, -0.45f), new(-0.4f, 0.9f), new(0f, 0.2f), 0f, new(1.7f, 2.3f), default),
-        new(new(-0.7f, 0f), new(-0.5f, 0.5f), new(0f, 0f), 0.7f, default, default),
-        new(new(-0.8f, 0.2f), new(-0.3f, 0.6f), new(0f, 0.3f), 0f, new(1.3f, 2.2f), default),
-        new(new(-1.4f, 0.25f), new(-0.9f, -0.3f), new(0f, 0f), 0f, new(2.4f, 1.2f), default),
-        new(new(1.5f, 0.2f), new(1.0f, 0.1f), new(0.2f, 0f), 0f, new(2.6f, 1.6f), default),
-        new(new(-1.0f, 0.1f), new(-0.6f, -0.6f), new(0f, 0.1f), 1.1f, default, new(0f, 0.1f)),
-        new(new(-1.1f, 0.3f), new(-0.2f, 1.0f), new(0f, 0.4f), 0f, new(1.9f, 3.0f), default),
-    };
-
-    private static readonly Template[] All = Enumerable.Range(0, StatBossList.BossCount).Select(Create).ToArray();
-
-    public static int Count => All.Length;
-
     /// <summary>The template of boss <paramref name="idBoss"/>.</summary>
-    public static Template Boss(int idBoss) => All[idBoss];
+    public static Template Boss(int idBoss) => Boss(GameContent.Authored, idBoss);
+
+    public static Template Boss(GameContent content, int idBoss) => Of(content)[content.Boss(idBoss)];
 
     /// <summary>A fresh array of all templates in idBoss order, for the spawner's list.</summary>
-    public static Template[] List() => (Template[])All.Clone();
+    public static Template[] List(GameContent content) => (Template[])Of(content).Clone();
 
-    private static Template Create(int id) => new("Boss" + id, o => Build(o, id));
+    /// <summary>How boss <paramref name="idBoss"/> enters: turned about the vertical axis when its body is drawn facing right.</summary>
+    public static Rotation Facing(GameContent content, int idBoss) =>
+        content.BossLooks[content.Boss(idBoss)].Body.Mirrored ? Rotation.MirrorY : Rotation.Identity;
 
-    private static void Build(GameObject o, int id)
+    private static Template[] Of(GameContent content) =>
+        content.Built(typeof(BossTemplates), static c => Enumerable.Range(0, c.BossCount).Select(id => Create(c, id)).ToArray());
+
+    private static Template Create(GameContent content, int id)
     {
-        var look = Looks[id];
+        var shots = new[] { ProjectileTemplates.Boss(content, id, 0), ProjectileTemplates.Boss(content, id, 1) };
+        var explosion = EffectTemplates.Explosion(content, id);
+        return new Template(content.Bosses[id].template, o => Build(o, content, id, shots, explosion));
+    }
+
+    private static void Build(GameObject o, GameContent content, int id, Template[] shots, Template explosion)
+    {
+        var body = content.BossLooks[id].Body;
+        var tactics = content.BossAttacks[id];
         var world = o.World;
         o.Tag = "boss";
         o.Layer = Layers.Boss;
-        var body = o.AddComponent<SpriteRenderer>();
-        body.Sprite = world.Sprites.Get(BossSprites.Body(id));
-        body.SortingOrder = 10;
-        if (look.Radius > 0f)
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.Sprite = world.Sprites.Get(BossSprites.Body(id));
+        sprite.SortingOrder = 10;
+        if (body.Radius > 0f)
         {
             var circle = o.AddComponent<CircleCollider>();
-            circle.Radius = look.Radius;
-            circle.Offset = look.Offset;
+            circle.Radius = body.Radius;
+            circle.Offset = body.Offset;
         }
         else
         {
             var box = o.AddComponent<BoxCollider>();
-            box.Size = look.Box;
-            box.Offset = look.Offset;
+            box.Size = body.Box;
+            box.Offset = body.Offset;
         }
         o.Add(CreateAnimator());
         var boss = o.AddComponent<BossController>();
         boss.idBoss = id;
-        boss.statBossList = StatBossList.Load();
-        boss.listSkill = new[] { ProjectileTemplates.Boss(id, 0), ProjectileTemplates.Boss(id, 1) };
-        boss.listTransformSkill = new[] { Point(world, o, "FirePoint0", look.F0), Point(world, o, "FirePoint1", look.F1), Point(world, o, "DiePoint", look.DieFx) };
-        boss.effectBotDie = EffectTemplates.Explosion(id);
+        boss.statBossList = content.Bosses;
+        boss.bossLineUp = content.LineUp;
+        boss.moveCount = tactics.Moves;
+        boss.spotCount = tactics.Spots;
+        boss.listPattern = tactics.Attacks.Select(a => a.Pattern).ToArray();
+        boss.listSkill = (Template[])shots.Clone();
+        boss.listTransformSkill = new[] { Point(world, o, "FirePoint0", body.Mouth0), Point(world, o, "FirePoint1", body.Mouth1), Point(world, o, "DiePoint", body.Heart) };
+        boss.effectBotDie = explosion;
     }
 
     private static Transform Point(World world, GameObject parent, string name, Vector2 at)

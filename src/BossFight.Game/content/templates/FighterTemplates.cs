@@ -9,8 +9,8 @@ using BossFight.Game.Core;
 namespace BossFight.Game.Content;
 
 /// <summary>
-/// The six fighters' battle templates, index = character id. Children, in order: the six item effects (HP, mana,
-/// restore, coin, armour shield, death), the five skill spawn points and the right hand.
+/// The fighters' battle templates, index = character id, built once per content. Children, in order: the six item
+/// effects (HP, mana, restore, coin, armour shield, death), the five skill spawn points and the right hand.
 /// </summary>
 public static class FighterTemplates
 {
@@ -24,13 +24,20 @@ public static class FighterTemplates
 
     private static readonly Vector3 Hand = new(0.62f, 0.07f, 0f);
     private static readonly string[] EffectObjectNames = { "EffectHp", "EffectMana", "EffectRestore", "EffectCoin", "EffectArmor", "EffectDie" };
-    private static readonly Template[] templates = Enumerable.Range(0, FighterSprites.Count).Select(Build).ToArray();
+    /// <summary>The game's own fighters, in character-id order.</summary>
+    public static IReadOnlyList<Template> All => Of(GameContent.Authored);
 
-    public static IReadOnlyList<Template> All => templates;
+    /// <summary>A fresh array of all templates in character-id order, for the battle's list.</summary>
+    public static Template[] List(GameContent content) => Of(content).ToArray();
 
-    public static Template Fighter(int id) => templates[id];
+    public static Template Fighter(int id) => Fighter(GameContent.Authored, id);
 
-    private static Template Build(int id) => new("Fighter" + id, o =>
+    public static Template Fighter(GameContent content, int id) => Of(content)[content.Fighter(id)];
+
+    private static IReadOnlyList<Template> Of(GameContent content) =>
+        content.Built(typeof(FighterTemplates), static c => Array.AsReadOnly(Enumerable.Range(0, c.FighterCount).Select(id => Build(c, id)).ToArray()));
+
+    private static Template Build(GameContent content, int id) => new(content.Fighters[id].template, o =>
     {
         var world = o.World;
         o.Tag = Tag;
@@ -45,8 +52,9 @@ public static class FighterTemplates
 
         var fighter = o.AddComponent<MainCharacterController>();
         fighter.idMainCharacter = id;
-        fighter.statCharacterList = StatCharacterList.Load();
-        for (var k = 0; k < 6; k++)
+        fighter.statCharacterList = content.Fighters;
+        fighter.listPattern = content.FighterShots[id].Skills.Select(k => k.Pattern).ToArray();
+        for (var k = 0; k < EffectObjectNames.Length; k++)
         {
             var effect = world.CreateObject(EffectObjectNames[k], o);
             var sr = effect.AddComponent<SpriteRenderer>();
@@ -60,13 +68,13 @@ public static class FighterTemplates
             var point = world.CreateObject("SkillPoint" + k, o);
             point.Transform.LocalPosition = SkillPoints[k];
             fighter.listTransformSkill[k] = point.Transform;
-            fighter.listSkill[k] = ProjectileTemplates.Fighter(id, k);
+            fighter.listSkill[k] = ProjectileTemplates.Fighter(content, id, k);
         }
         var hand = world.CreateObject("HandRight", o);
         hand.Transform.LocalPosition = Hand;
         var glow = hand.AddComponent<SpriteRenderer>();
         glow.Sprite = world.Sprites.Get(FighterSprites.HandGlow);
-        glow.Color = FighterSprites.Looks[id].Glow.WithAlpha(0.85f);
+        glow.Color = content.FighterLooks[id].Glow.WithAlpha(0.85f);
         glow.SortingOrder = 11;
         fighter.handRight = hand;
     });

@@ -8,11 +8,11 @@ using BossFight.Game.Battle;
 namespace BossFight.Game.Content;
 
 /// <summary>
-/// The projectile templates of every fighter skill and every boss attack.
+/// The projectile templates of every fighter skill and every boss attack, built once per content.
 /// Fighter skills: 0 a quick bolt, 1 a fast dart, 2 a heavy orb (class 2), 3 a heavy crescent wave (class 3) that
-/// passes through fragile boss shots, 4 the healing aura that stays on the hand and touches nothing. Fighters whose
-/// patterns fire more shots deal less per shot. Boss shots fly to the left (negative speed) and come in three
-/// toughness classes, so every way two shots can meet happens in play: 0 fragile, 1 sturdy, 2 unstoppable.
+/// passes through fragile boss shots, 4 the healing aura that stays on the hand and touches nothing. Boss shots fly to
+/// the left (negative speed) and come in three toughness classes, so every way two shots can meet happens in play:
+/// 0 fragile, 1 sturdy, 2 unstoppable. Speeds and damage come from the attack and shot tables.
 /// </summary>
 public static class ProjectileTemplates
 {
@@ -20,44 +20,58 @@ public static class ProjectileTemplates
     public const string FighterTag = "maincharacter_skill";
     public const string BossTag = "boss_skill";
 
+    /// <summary>The fighter's five skills; the last is the healing aura.</summary>
+    public const int SkillCount = 5;
+    public const int AuraSkill = 4;
+
     // Arena width plus a margin: a shot lives just long enough to cross the screen.
     private const float Reach = 18.5f;
 
-    /// <summary>Damage of one shot of skills 0 and 1, by fighter (more shots, less each).</summary>
-    private static readonly int[,] quickDamage = { { 24, 30 }, { 14, 32 }, { 10, 18 }, { 7, 18 }, { 5, 13 }, { 5, 14 } };
-
-    private static readonly Template[,] fighter = new Template[6, 5];
-    private static readonly Template[,] boss = new Template[8, 2];
-
-    static ProjectileTemplates()
-    {
-        for (var f = 0; f < 6; f++)
-            for (var s = 0; s < 5; s++)
-                fighter[f, s] = FighterShot(f, s);
-        for (var b = 0; b < 8; b++)
-            for (var a = 0; a < 2; a++)
-                boss[b, a] = BossShot(b, a);
-    }
+    // The aura lasts as long as skill 4's refill takes.
+    private const float AuraLifeTime = 2f;
 
     /// <summary>Template of fighter <paramref name="fighterId"/>'s skill <paramref name="skill"/> (0 to 4).</summary>
-    public static Template Fighter(int fighterId, int skill) => fighter[(uint)fighterId < 6 ? fighterId : 0, (uint)skill < 5 ? skill : 0];
+    public static Template Fighter(int fighterId, int skill) => Fighter(GameContent.Authored, fighterId, skill);
+
+    public static Template Fighter(GameContent content, int fighterId, int skill) => Of(content).Fighter[content.Fighter(fighterId)][skill];
 
     /// <summary>Template of boss <paramref name="bossId"/>'s attack <paramref name="attack"/> (0 or 1).</summary>
-    public static Template Boss(int bossId, int attack) => boss[(uint)bossId < 8 ? bossId : 0, (uint)attack < 2 ? attack : 0];
+    public static Template Boss(int bossId, int attack) => Boss(GameContent.Authored, bossId, attack);
 
-    /// <summary>Contact class of a boss shot: attack 0 is fragile except for the two last bosses; attack 1 alternates sturdy and unstoppable.</summary>
-    public static int BossClass(int bossId, int attack) => attack == 0 ? (bossId >= 6 ? 1 : 0) : (bossId % 2 == 0 ? 1 : 2);
+    public static Template Boss(GameContent content, int bossId, int attack) => Of(content).Boss[content.Boss(bossId)][attack];
 
-    private static Template FighterShot(int f, int s)
+    /// <summary>Contact class of a boss shot, as its attack row gives it.</summary>
+    public static int BossClass(int bossId, int attack) => GameContent.Authored.BossAttacks[bossId].Attacks[attack].Class;
+
+    private static Set Of(GameContent content) => content.Built(typeof(ProjectileTemplates), static c => new Set(c));
+
+    private sealed class Set
     {
-        var (speed, damage) = s switch
+        public readonly Template[][] Fighter;
+        public readonly Template[][] Boss;
+
+        public Set(GameContent content)
         {
-            0 => (10f + 0.4f * f, quickDamage[f, 0]),
-            1 => (13f + 0.3f * f, quickDamage[f, 1]),
-            2 => (7f, 60 + 8 * f),
-            3 => (9f, 45 + 6 * f),
-            _ => (0f, 0),
-        };
+            Fighter = new Template[content.FighterCount][];
+            for (var f = 0; f < Fighter.Length; f++)
+            {
+                Fighter[f] = new Template[SkillCount];
+                for (var s = 0; s < SkillCount; s++) Fighter[f][s] = FighterShot(content, f, s);
+            }
+            Boss = new Template[content.BossCount][];
+            for (var b = 0; b < Boss.Length; b++)
+            {
+                Boss[b] = new Template[BossTactics.AttackCount];
+                for (var a = 0; a < BossTactics.AttackCount; a++) Boss[b][a] = BossShot(content, b, a);
+            }
+        }
+    }
+
+    private static Template FighterShot(GameContent content, int f, int s)
+    {
+        var (speed, damage) = s == AuraSkill ? (0f, 0) : (content.FighterShots[f].Skills[s].Speed, content.FighterShots[f].Skills[s].Damage);
+        var hit = EffectTemplates.FighterHit(content, f);
+        var heavyHit = EffectTemplates.FighterHeavyHit(content, f);
         return new Template($"Fighter{f}Skill{s}", o =>
         {
             o.Tag = FighterTag;
@@ -75,21 +89,25 @@ public static class ProjectileTemplates
             c.idSkill = s;
             c.damge = damage;
             c.speed = speed;
-            // The aura lasts as long as skill 4's refill takes.
-            c.maxLifeTime = s == 4 ? 2f : Reach / speed;
+            c.maxLifeTime = s == AuraSkill ? AuraLifeTime : Reach / speed;
             c.isDontDestroy = s == 3;
-            c.effectColliderCharacter = EffectTemplates.FighterHit(f);
-            c.effectColliderCharacter1 = EffectTemplates.FighterHeavyHit(f);
-            c.effectColliderSKill = EffectTemplates.FighterHit(f);
-            c.effectColliderSKill1 = EffectTemplates.FighterHeavyHit(f);
-            if (s == 4) Pulse(o, look);
+            c.effectColliderCharacter = hit;
+            c.effectColliderCharacter1 = heavyHit;
+            c.effectColliderSKill = hit;
+            c.effectColliderSKill1 = heavyHit;
+            if (s == AuraSkill) Pulse(o, look);
         });
     }
 
-    private static Template BossShot(int b, int a)
+    private static Template BossShot(GameContent content, int b, int a)
     {
-        var kind = BossClass(b, a);
-        var speed = a == 0 ? 6f + 0.25f * b : 5f + 0.2f * b;
+        var attack = content.BossAttacks[b].Attacks[a];
+        var kind = attack.Class;
+        var speed = attack.Speed;
+        var hit = EffectTemplates.BossHit(content, b);
+        var heavyHit = EffectTemplates.BossHeavyHit(content, b);
+        var clash = EffectTemplates.Clash(content, b);
+        var breakUp = EffectTemplates.Break(content, b);
         return new Template($"Boss{b}Attack{a}", o =>
         {
             o.Tag = BossTag;
@@ -104,13 +122,13 @@ public static class ProjectileTemplates
             var c = o.AddComponent<SkillController>();
             c.idType = a;
             c.idSkill = kind;
-            c.damge = a == 0 ? 8 + b : 14 + 2 * b;
+            c.damge = attack.Damage;
             c.speed = -speed;
             c.maxLifeTime = Reach / speed;
-            c.effectColliderCharacter = EffectTemplates.BossHit(b);
-            c.effectColliderCharacter1 = EffectTemplates.BossHeavyHit(b);
-            c.effectColliderSKill = EffectTemplates.Clash(b);
-            c.effectColliderSKill1 = EffectTemplates.Break(b);
+            c.effectColliderCharacter = hit;
+            c.effectColliderCharacter1 = heavyHit;
+            c.effectColliderSKill = clash;
+            c.effectColliderSKill1 = breakUp;
         });
     }
 
