@@ -50,7 +50,6 @@ public sealed class BossController : Component
 
     private Action<int>? playSound;
 
-    private const int AttackSpeaker = 7;
     private readonly float[] attackWeights = { 0.7f, 0.3f };
 
     protected override void Start()
@@ -179,7 +178,7 @@ public sealed class BossController : Component
 
     public IEnumerator<Wait> delay_Die()
     {
-        inforSound = new InforSound(3, 8);
+        inforSound = Sounds.BossDeath;
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
         if (effectBotDie is not null) SmartPool.Spawn(effectBotDie, listTransformSkill[2].Position, Rotation.Identity);
         yield return Wait.Seconds(0.2f);
@@ -203,7 +202,7 @@ public sealed class BossController : Component
 
     private void Sound(int idSound)
     {
-        inforSound = new InforSound(AttackSpeaker, idSound);
+        inforSound = new InforSound(Sounds.BossAttackSpeaker, idSound);
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 }

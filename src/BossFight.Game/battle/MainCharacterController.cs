@@ -50,8 +50,6 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public const string strSkill3 = "skill3";
     public InforSound inforSound;
 
-    private const int SkillSpeaker = 6;
-
     private SequenceHandle regeneration;
     private bool armorFromStats;
     private Action<int>? playSound;
@@ -258,9 +256,9 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public void Attack_Skill_4() => StartSequence(delay_Skill_4());
 
-    public IEnumerator<Wait> delay_Skill_0() => QuickShot(0, manaCostSkill0, new InforSound(SkillSpeaker, 9));
+    public IEnumerator<Wait> delay_Skill_0() => QuickShot(0, manaCostSkill0, Sounds.Skill0Shot);
 
-    public IEnumerator<Wait> delay_Skill_1() => QuickShot(1, manaCostSkill1, new InforSound(SkillSpeaker, 10));
+    public IEnumerator<Wait> delay_Skill_1() => QuickShot(1, manaCostSkill1, Sounds.Skill1Shot);
 
     // Skills 0 and 1 share one flag and one trigger: a burst of presses plays the shooting pose once.
     private IEnumerator<Wait> QuickShot(int skill, int cost, InforSound sound)
@@ -287,9 +285,9 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         isDoingSkill = true;
         animationCharacter?.SetTrigger(strSkill2);
         ChangeMana(-manaCostSkill2);
-        PlaySound(new InforSound(SkillSpeaker, 11));
+        PlaySound(Sounds.Skill2Charge);
         yield return Wait.Seconds(0.7f);
-        PlaySound(new InforSound(1, 10));
+        PlaySound(Sounds.Skill2Release);
         var volleys = Fire(2);
         while (volleys.MoveNext()) yield return volleys.Current;
         isDoingSkill = false;
@@ -302,7 +300,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         animationCharacter?.SetTrigger(strSkill1);
         ChangeMana(-manaCostSkill3);
         yield return Wait.Seconds(0.4f);
-        PlaySound(new InforSound(SkillSpeaker, 13));
+        PlaySound(Sounds.Skill3Blast);
         var volleys = Fire(3);
         while (volleys.MoveNext()) yield return volleys.Current;
         isDoingSkill = false;
@@ -315,7 +313,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         animationCharacter?.SetTrigger(strSkill3);
         var effect = Spawn(4, listTransformSkill[4].Position, 0f);
         if (handRight is not null) effect.Transform.SetParent(handRight.Transform, keepWorld: true);
-        PlaySound(new InforSound(1, 14));
+        PlaySound(Sounds.Skill4Heal);
         yield return Wait.Seconds(1.3f);
         ChangeHP(statHPMax - statHP);
         ChangeMana(statManaMax - statMana);
@@ -324,7 +322,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     }
 
     private IEnumerator<Wait> Fire(int skill) =>
-        PatternPlayer.Play(listPattern[skill], listSkill[skill], listTransformSkill, playSound ??= id => PlaySound(new InforSound(SkillSpeaker, id)));
+        PatternPlayer.Play(listPattern[skill], listSkill[skill], listTransformSkill, playSound ??= id => PlaySound(new InforSound(Sounds.SkillSpeaker, id)));
 
     private GameObject Spawn(int skill, Vector3 position, float angle) =>
         SmartPool.Spawn(listSkill[skill], position, Rotation.Z(angle));

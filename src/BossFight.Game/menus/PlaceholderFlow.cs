@@ -22,7 +22,7 @@ public sealed class PlaceholderFlow : Component
 
     public void Go(string scene)
     {
-        EventDispatcher.Post(EventID.OnPlaySound, new InforSound(1, 1));
+        EventDispatcher.Post(EventID.OnPlaySound, Sounds.Click);
         World.LoadScene(scene);
     }
 

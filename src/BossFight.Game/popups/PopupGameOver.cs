@@ -17,8 +17,6 @@ namespace BossFight.Game.Popups;
 public sealed class PopupGameOver : Singleton<PopupGameOver>
 {
     public const string MainPlayerName = "MainPlayer";
-    public const int WinMusic = 6;
-    public const int LoseMusic = 7;
     public const float LoadSceneDelay = 1.933f;
 
     public GameObject? popupWin;
@@ -138,9 +136,9 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         return index < pieces.Length && int.TryParse(pieces[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
     }
 
-    private void LoadFadeAudio(int x)
+    private void LoadFadeAudio(InforSound jingle)
     {
-        inforSound = new InforSound(0, x);
+        inforSound = jingle;
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 
@@ -148,7 +146,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public void ShowPopupWin()
     {
         if (popupLose!.ActiveSelf) return;
-        LoadFadeAudio(WinMusic);
+        LoadFadeAudio(Sounds.WinJingle);
         LoadTime();
         var bonus = idLevel * 2000L - timeLife * 10L;
         bonusCoin = bonus > 1000 ? (int)Math.Min(bonus, int.MaxValue) : 1000;
@@ -183,7 +181,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public void ShowPopupLose()
     {
         if (popupWin!.ActiveSelf) return;
-        LoadFadeAudio(LoseMusic);
+        LoadFadeAudio(Sounds.LoseJingle);
         LoadTime();
         bonusCoin = (int)Math.Clamp(timeLife * 10L + idLevel * 100L, int.MinValue, int.MaxValue);
         WriteBossNames();

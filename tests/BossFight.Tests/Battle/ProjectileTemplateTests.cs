@@ -135,7 +135,7 @@ public class ProjectileTemplateTests
     public void A_fighter_bolt_crosses_the_arena_hits_the_boss_and_its_spark_goes_back_to_the_pool()
     {
         var f = new ProjectileFixture();
-        f.Body("boss", 5f, 0.5f);
+        f.Body(Tags.Boss, 5f, 0.5f);
         var shot = f.Spawn(ProjectileTemplates.Fighter(2, 0), -6f, 0.5f);
 
         f.Game.RunUntil(() => f.DamageToBoss.Count > 0, 3f, "the bolt reaches the boss");

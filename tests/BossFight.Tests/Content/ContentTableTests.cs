@@ -54,6 +54,7 @@ public class ContentTableTests
     [InlineData(BossTactics.File, "2/attacks/1/volleys/1/shots/0/angel", "9", "boss 2, attack 1, volley 1, shot 0, field 'angel' is not a field of a shot")]
     [InlineData(BossTactics.File, "6/attacks/0/class", "3", "boss 6, attack 0, field 'class' (3) must be at most 2")]
     [InlineData(BossTactics.File, "5/attacks/0/volleys/0/sound", "missing", "boss 5, attack 0, volley 0 fires nothing and plays nothing")]
+    [InlineData(BossTactics.File, "0/attacks/0/volleys/0/sound", "9", "boss 0, attack 0, volley 0, field 'sound' (9) is not a clip the battle plays on source 7")]
     [InlineData(BossTactics.File, "4/spots", "11", "boss 4, field 'spots' (11) must be at most 10")]
     [InlineData(BossTactics.File, "1/attacks/1", "missing", "boss 1, field 'attacks' holds 1 attacks; a boss has 2")]
     [InlineData(FighterSkillShots.File, "4/skills/0/speed", "0", "fighter 4, skill 0, field 'speed' (0) must be above 0")]

@@ -44,7 +44,7 @@ public static class GameOverFixture
         var mainPlayer = game.TryFind(PopupGameOver.MainPlayerName) ?? game.World.CreateObject(PopupGameOver.MainPlayerName);
         if (mainPlayer.ChildCount > 0) return mainPlayer.Child(0);
         var fighter = game.World.CreateObject("Fighter", mainPlayer);
-        fighter.Tag = "maincharacter";
+        fighter.Tag = Tags.MainCharacter;
         fighter.Layer = Layers.Fighter;
         fighter.AddComponent<MainCharacterController>();
         fighter.AddComponent<CircleCollider>().Radius = 0.6f;
@@ -68,7 +68,7 @@ public static class GameOverFixture
         for (var i = 0; i < count; i++)
         {
             var boss = game.World.CreateObject("Boss" + i, manager.GameObject);
-            boss.Tag = "boss";
+            boss.Tag = Tags.Boss;
             boss.Layer = Layers.Boss;
             boss.Transform.Position = new Vector3(5f, 0f, 0f);
             boss.AddComponent<BoxCollider>().Size = new Vector2(2f, 3f);
@@ -94,7 +94,7 @@ public static class GameOverFixture
         var counter = target.Get<ContactCounter>();
         var before = counter.Count;
         var shot = game.World.CreateObject("Shot");
-        shot.Tag = "maincharacter_skill";
+        shot.Tag = Tags.MainCharacterSkill;
         shot.Layer = Layers.FighterShot;
         shot.Transform.Position = target.Transform.Position;
         shot.AddComponent<CircleCollider>().Radius = 0.3f;

@@ -34,7 +34,7 @@ public sealed record BossTactics(int Moves, int Spots, IReadOnlyList<BossAttack>
         {
             var a = rows[i];
             a.OnlyFields(AttackFields, "attack");
-            attacks[i] = new BossAttack(a.Int("class", 0, ShotClasses - 1), a.Real("speed", 0f, above: true), a.Int("damage", 1), PatternReader.Read(a, FiringPoints));
+            attacks[i] = new BossAttack(a.Int("class", 0, ShotClasses - 1), a.Real("speed", 0f, above: true), a.Int("damage", 1), PatternReader.Read(a, FiringPoints, Sounds.BossAttackSpeaker));
         }
         return new BossTactics(r.Int("moves", 1), r.Int("spots", 1, arenaSpots), System.Array.AsReadOnly(attacks));
     }

@@ -30,7 +30,7 @@ public sealed record FighterSkillShots(IReadOnlyList<SkillShot> Skills)
         {
             var s = rows[i];
             s.OnlyFields(SkillFields, "skill");
-            skills[i] = new SkillShot(s.Real("speed", 0f, above: true), s.Int("damage", 1), PatternReader.Read(s, SkillCount));
+            skills[i] = new SkillShot(s.Real("speed", 0f, above: true), s.Int("damage", 1), PatternReader.Read(s, SkillCount, Sounds.SkillSpeaker));
         }
         return new FighterSkillShots(System.Array.AsReadOnly(skills));
     }

@@ -73,6 +73,16 @@ public static partial class SoundCatalog
             clips.Add(new AudioClip(name, new MasteredSound(recipe, MusicLoudness, fadeIn: 0.002f, fadeOut: 0.004f), loop));
     }
 
+    /// <summary>Whether <paramref name="scene"/>'s list holds clip <paramref name="id"/> and the game plays it on <paramref name="speaker"/>.</summary>
+    public static bool Plays(string scene, int id, int speaker)
+    {
+        foreach (var s in Scenes)
+            if (s.Scene == scene)
+                foreach (var slot in s.Slots)
+                    if (slot.Id == id && slot.Speaker == speaker) return true;
+        return false;
+    }
+
     /// <summary>The clip list of <paramref name="scene"/>, indexed by sound id; empty for a scene that makes no sound.</summary>
     public static AudioClip?[] ClipsFor(ClipLibrary clips, string scene)
     {

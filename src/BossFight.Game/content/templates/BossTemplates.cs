@@ -45,7 +45,7 @@ public static class BossTemplates
         var body = content.BossLooks[id].Body;
         var tactics = content.BossAttacks[id];
         var world = o.World;
-        o.Tag = "boss";
+        o.Tag = Tags.Boss;
         o.Layer = Layers.Boss;
         var sprite = o.AddComponent<SpriteRenderer>();
         sprite.Sprite = world.Sprites.Get(BossSprites.Body(id));

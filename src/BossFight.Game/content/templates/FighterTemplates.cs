@@ -14,7 +14,6 @@ namespace BossFight.Game.Content;
 /// </summary>
 public static class FighterTemplates
 {
-    public const string Tag = "maincharacter";
 
     // Muzzles sit in front of the outstretched hand; the heavy shots leave a little further out.
     private static readonly Vector3[] SkillPoints =
@@ -40,7 +39,7 @@ public static class FighterTemplates
     private static Template Build(GameContent content, int id) => new(content.Fighters[id].template, o =>
     {
         var world = o.World;
-        o.Tag = Tag;
+        o.Tag = Tags.MainCharacter;
         o.Layer = Layers.Fighter;
         var body = o.AddComponent<SpriteRenderer>();
         body.Sprite = world.Sprites.Get(FighterSprites.Body(id));

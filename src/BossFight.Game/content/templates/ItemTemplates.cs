@@ -4,6 +4,7 @@ using BossFight.Engine.Animation;
 using BossFight.Engine.Graphics;
 using BossFight.Engine.Physics;
 using BossFight.Game.Battle;
+using BossFight.Game.Core;
 
 namespace BossFight.Game.Content;
 
@@ -13,7 +14,6 @@ namespace BossFight.Game.Content;
 /// </summary>
 public static class ItemTemplates
 {
-    public const string Tag = "item";
     public const int HaloOrder = 30;
     public const int IconOrder = 31;
     public const float Radius = 0.4f;
@@ -40,7 +40,7 @@ public static class ItemTemplates
 
     private static Template Item(string name, int id, string sprite, Color4 glow, float speed, float lifeTime, int coins = 0) => new(name, o =>
     {
-        o.Tag = Tag;
+        o.Tag = Tags.Item;
         o.Layer = Layers.Item;
         o.AddComponent<CircleCollider>().Radius = Radius;
 

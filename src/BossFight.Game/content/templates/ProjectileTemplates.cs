@@ -4,6 +4,7 @@ using BossFight.Engine.Animation;
 using BossFight.Engine.Graphics;
 using BossFight.Engine.Physics;
 using BossFight.Game.Battle;
+using BossFight.Game.Core;
 
 namespace BossFight.Game.Content;
 
@@ -17,8 +18,6 @@ namespace BossFight.Game.Content;
 public static class ProjectileTemplates
 {
     public const int SortingOrder = 40;
-    public const string FighterTag = "maincharacter_skill";
-    public const string BossTag = "boss_skill";
 
     /// <summary>The fighter's five skills; the last is the healing aura.</summary>
     public const int SkillCount = 5;
@@ -74,7 +73,7 @@ public static class ProjectileTemplates
         var heavyHit = EffectTemplates.FighterHeavyHit(content, f);
         return new Template($"Fighter{f}Skill{s}", o =>
         {
-            o.Tag = FighterTag;
+            o.Tag = Tags.MainCharacterSkill;
             o.Layer = Layers.FighterShot;
             switch (s)
             {
@@ -110,7 +109,7 @@ public static class ProjectileTemplates
         var breakUp = EffectTemplates.Break(content, b);
         return new Template($"Boss{b}Attack{a}", o =>
         {
-            o.Tag = BossTag;
+            o.Tag = Tags.BossSkill;
             o.Layer = Layers.BossShot;
             switch (kind)
             {
