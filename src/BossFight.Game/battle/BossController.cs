@@ -54,8 +54,8 @@ public sealed class BossController : Component
 
     protected override void Start()
     {
-        popupGameOver = PopupGameOver.Instance;
-        bossManager = BossManager.Instance;
+        popupGameOver = World.GetSingleton<PopupGameOver>();
+        bossManager = World.GetSingleton<BossManager>();
         animBoss = GetComponent<Animator>();
         Listener();
         // A boss put together by hand, without a template, fights by the game's own tables.
@@ -196,7 +196,7 @@ public sealed class BossController : Component
         {
             EventDispatcher.Post(EventID.OnDieBoss);
             GameObject.SetActive(false);
-            (popupGameOver ?? PopupGameOver.Instance)?.ShowPopupWin();
+            (popupGameOver ?? World.GetSingleton<PopupGameOver>())?.ShowPopupWin();
         }
     }
 

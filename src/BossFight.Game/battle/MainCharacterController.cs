@@ -218,7 +218,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         World.Clock.TimeScale = 1f;
         yield return Wait.Seconds(0.3f);
         // The offer itself stays shut once the win shows (a shot in flight can fell the fighter while the last boss dies).
-        PopupGameOver.Instance?.OpenDialogRes();
+        World.GetSingleton<PopupGameOver>()?.OpenDialogRes();
         GameObject.SetActive(false);
     }
 

@@ -251,7 +251,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         if (World.Store.GetInt(SavedKeys.Watch, SavedKeys.WatchDefault) != 1) return;
         // A reward that lands after the offer was skipped must not raise the fighter behind the lose popup.
         if (dialogResu is null || !dialogResu.ActiveSelf) return;
-        instance?.Revival();
+        if (World.GetSingleton<PopupGameOver>() is { started: true } live) live.Revival();
     }
 
     /// <summary>Closes the offer and brings the fighter back 0.4 s later.</summary>
@@ -268,9 +268,9 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         var scene = World.ActiveScene;
         var mainPlayer = scene?.Find(MainPlayerName) ?? scene?.FindDeep(MainPlayerName);
         if (mainPlayer is { ChildCount: > 0 }) mainPlayer.Child(0).SetActive(true);
-        MainCharacterController.Instance?.Revival();
+        World.GetSingleton<MainCharacterController>()?.Revival();
         // The boss that is fighting now, which need not be the level's first one.
-        if (BossManager.Instance?.objBoss?.GetComponent<Collider>() is { } collider) collider.Enabled = true;
+        if (World.GetSingleton<BossManager>()?.objBoss?.GetComponent<Collider>() is { } collider) collider.Enabled = true;
     }
 
     /// <summary>The offer's skip button: on to the lose popup.</summary>
