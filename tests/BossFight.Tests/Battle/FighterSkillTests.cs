@@ -30,6 +30,14 @@ public class FighterSkillTests
         { 5, new[] { 1.7f, 1.3f, 0f, 5f, 2f, 1f, 0f, 0f, 1.7f, 0.7f, 0f, -5f } },
     };
 
+    [Fact]
+    public void Both_quick_skills_of_every_fighter_have_their_expected_pattern_here()
+    {
+        var fighters = ContentIds.Fighters().Select((object[] row) => (int)row[0]);
+        Assert.Equal(fighters, Skill0Patterns.Select((object[] row) => (int)row[0]).Order());
+        Assert.Equal(fighters, Skill1Patterns.Select((object[] row) => (int)row[0]).Order());
+    }
+
     [Theory]
     [MemberData(nameof(Skill0Patterns))]
     public void Skill_0_spawns_each_fighters_pattern_from_P0(int id, float[] expected)

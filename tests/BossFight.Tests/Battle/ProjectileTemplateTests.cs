@@ -13,24 +13,8 @@ public class ProjectileTemplateTests
 {
     private const float ArenaWidth = 17.78f;
 
-    public static TheoryData<int, int> FighterSkills()
-    {
-        var data = new TheoryData<int, int>();
-        for (var f = 0; f < 6; f++)
-            for (var s = 0; s < 5; s++) data.Add(f, s);
-        return data;
-    }
-
-    public static TheoryData<int, int> BossAttacks()
-    {
-        var data = new TheoryData<int, int>();
-        for (var b = 0; b < 8; b++)
-            for (var a = 0; a < 2; a++) data.Add(b, a);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(FighterSkills))]
+    [MemberData(nameof(ContentIds.FighterSkills), MemberType = typeof(ContentIds))]
     public void Every_fighter_skill_is_a_tagged_pooled_shot_with_its_own_picture(int fighterId, int skill)
     {
         var f = new ProjectileFixture();
@@ -41,8 +25,9 @@ public class ProjectileTemplateTests
         Assert.Equal(Layers.FighterShot, shot.Layer);
         Assert.Equal(skill is 2 or 3, SkillController.IsHeavy(c.idSkill));
         Assert.Equal(skill == 3, c.isDontDestroy);
-        Assert.NotNull(c.effectColliderCharacter);
-        Assert.NotNull(c.effectColliderCharacter1);
+        // Its bursts take the fighter's own colours.
+        Assert.Same(EffectTemplates.FighterHit(fighterId), c.effectColliderCharacter);
+        Assert.Same(EffectTemplates.FighterHeavyHit(fighterId), c.effectColliderCharacter1);
         var sprite = shot.Get<SpriteRenderer>().Sprite;
         Assert.NotNull(sprite);
         Assert.Equal(ProjectileSprites.FighterShot(fighterId, skill), sprite!.Name);
@@ -62,7 +47,7 @@ public class ProjectileTemplateTests
     }
 
     [Theory]
-    [MemberData(nameof(BossAttacks))]
+    [MemberData(nameof(ContentIds.BossAttacks), MemberType = typeof(ContentIds))]
     public void Every_boss_attack_is_a_leftward_shot_with_its_class_and_effects(int bossId, int attack)
     {
         var f = new ProjectileFixture();
@@ -76,10 +61,10 @@ public class ProjectileTemplateTests
         Assert.True(c.speed < 0f);
         Assert.True(c.damge > 0);
         Assert.InRange(-c.speed * c.maxLifeTime, ArenaWidth, ArenaWidth + 2f);
-        Assert.NotNull(c.effectColliderCharacter);
-        Assert.NotNull(c.effectColliderCharacter1);
-        Assert.NotNull(c.effectColliderSKill);
-        Assert.NotNull(c.effectColliderSKill1);
+        Assert.Same(EffectTemplates.BossHit(bossId), c.effectColliderCharacter);
+        Assert.Same(EffectTemplates.BossHeavyHit(bossId), c.effectColliderCharacter1);
+        Assert.Same(EffectTemplates.Clash(bossId), c.effectColliderSKill);
+        Assert.Same(EffectTemplates.Break(bossId), c.effectColliderSKill1);
         Assert.Equal(ProjectileSprites.BossShot(bossId, attack), shot.Get<SpriteRenderer>().Sprite!.Name);
 
         f.Game.Frame(10);
@@ -90,8 +75,7 @@ public class ProjectileTemplateTests
     public void The_boss_shots_cover_every_class_of_the_contact_rules()
     {
         var classes = new HashSet<int>();
-        for (var b = 0; b < 8; b++)
-            for (var a = 0; a < 2; a++) classes.Add(ProjectileTemplates.Boss(b, a) is { } _ ? ProjectileTemplates.BossClass(b, a) : -1);
+        foreach (var (b, a) in BossAttackIds()) classes.Add(ProjectileTemplates.BossClass(b, a));
 
         Assert.Contains(0, classes);
         Assert.Contains(1, classes);
@@ -103,10 +87,8 @@ public class ProjectileTemplateTests
     {
         var f = new ProjectileFixture();
         var names = new List<string>();
-        for (var fi = 0; fi < 6; fi++)
-            for (var s = 0; s < 5; s++) names.Add(ProjectileSprites.FighterShot(fi, s));
-        for (var b = 0; b < 8; b++)
-            for (var a = 0; a < 2; a++) names.Add(ProjectileSprites.BossShot(b, a));
+        foreach (var row in ContentIds.FighterSkills()) names.Add(ProjectileSprites.FighterShot((int)row[0], (int)row[1]));
+        foreach (var (b, a) in BossAttackIds()) names.Add(ProjectileSprites.BossShot(b, a));
         names.AddRange(new[] { ProjectileSprites.Spark, ProjectileSprites.Shard, ProjectileSprites.Ring, ProjectileSprites.Flash });
 
         Assert.Equal(names.Count, names.Distinct().Count());
@@ -182,6 +164,9 @@ public class ProjectileTemplateTests
         Assert.False(ball.ActiveSelf);
         Assert.NotNull(SmartPool.PoolOf(EffectTemplates.Break(0)));
     }
+
+    private static IEnumerable<(int Boss, int Attack)> BossAttackIds() =>
+        ContentIds.BossAttacks().Select(row => ((int)row[0], (int)row[1]));
 
     private static IEnumerable<Template> Effects()
     {

@@ -38,19 +38,6 @@ public static class GameOverFixture
         return sounds;
     }
 
-    /// <summary>The fighter: the first child of "MainPlayer".</summary>
-    public static GameObject Fighter(this TestGame game)
-    {
-        var mainPlayer = game.TryFind(PopupGameOver.MainPlayerName) ?? game.World.CreateObject(PopupGameOver.MainPlayerName);
-        if (mainPlayer.ChildCount > 0) return mainPlayer.Child(0);
-        var fighter = game.World.CreateObject("Fighter", mainPlayer);
-        fighter.Tag = Tags.MainCharacter;
-        fighter.Layer = Layers.Fighter;
-        fighter.AddComponent<MainCharacterController>();
-        fighter.AddComponent<CircleCollider>().Radius = 0.6f;
-        return fighter;
-    }
-
     /// <summary>
     /// A level whose bosses fought in turn under "Boss": the earlier ones beaten (inactive), the last one fighting and
     /// known to the boss manager as its current boss.
@@ -83,7 +70,7 @@ public static class GameOverFixture
     /// <summary>The state the fighter's death leaves behind: fighter down, current boss untouchable, offer open.</summary>
     public static void FighterDown(this TestGame game)
     {
-        game.Fighter().SetActive(false);
+        game.Fighter().GameObject.SetActive(false);
         if (BossManager.Instance?.objBoss?.GetComponent<Collider>() is { } collider) collider.Enabled = false;
         game.Popup().OpenDialogRes();
     }
@@ -103,8 +90,6 @@ public static class GameOverFixture
         game.Frame();
         return counter.Count > before;
     }
-
-    public static bool Shown(this TestGame game, string name) => game.Find(name).ActiveInHierarchy;
 }
 
 /// <summary>Counts the contacts that began on its object.</summary>

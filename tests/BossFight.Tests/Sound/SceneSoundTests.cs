@@ -65,7 +65,7 @@ public class SceneSoundTests
         var game = TestGame.Start(GameSetup.GamePlay);
         game.Run(2f);
 
-        var music = game.Manager().listAudioSource[0]!;
+        var music = game.SoundManager().listAudioSource[0]!;
         Assert.Equal("music/battle", music.Clip?.Name);
         Assert.True(music.Clip!.Loop);
         Assert.Single(game.PlaysOn(0));
@@ -78,7 +78,7 @@ public class SceneSoundTests
 
         game.PostSound(0, 6);
 
-        var music = game.Manager().listAudioSource[0]!;
+        var music = game.SoundManager().listAudioSource[0]!;
         Assert.Equal("music/win", music.Clip?.Name);
         Assert.False(music.Clip!.Loop);
     }

@@ -1,6 +1,6 @@
 using BossFight.Tests.Harness;
 
-namespace BossFight.Tests.Engine;
+namespace BossFight.Tests.Integration;
 
 public class SmokeTests
 {
@@ -10,6 +10,7 @@ public class SmokeTests
         var game = TestGame.Start("GamePlay");
         game.Run(1f);
         Assert.Equal("GamePlay", game.Scene.Name);
-        Assert.NotNull(game.Find("Canvas"));
+        Assert.True(game.Shown("Canvas"));
+        Assert.True(game.Started());
     }
 }

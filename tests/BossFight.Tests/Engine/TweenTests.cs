@@ -3,10 +3,10 @@ using BossFight.Engine;
 using BossFight.Engine.Tweens;
 using BossFight.Tests.Harness;
 
-namespace BossFight.Tests.Battle;
+namespace BossFight.Tests.Engine;
 
-/// <summary>The tweens that carry boss moves, death jumps and popup openings.</summary>
-public class BossMoveTweenTests
+/// <summary>The tweens that carry boss moves, death jumps and popup openings: eases, durations, callbacks, time scales.</summary>
+public class TweenTests
 {
     [Theory]
     [InlineData(Ease.Default)]
