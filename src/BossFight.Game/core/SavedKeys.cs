@@ -12,7 +12,7 @@ public static class SavedKeys
     public const string SoundVolume = "SoundManagernumberSound";
     public const float SoundVolumeDefault = 1f;
 
-    /// <summary>The level to be played next, 0 to 22.</summary>
+    /// <summary>The level to be played next, a row of the level line-ups.</summary>
     public const string Level = "SelectManageridLevel";
     public const int LevelDefault = 0;
 

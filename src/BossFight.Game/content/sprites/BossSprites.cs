@@ -5,8 +5,8 @@ using BossFight.Engine.Graphics;
 namespace BossFight.Game.Content;
 
 /// <summary>
-/// The eight bosses' bodies and HUD icons. Every boss but the Bone Drake faces left, toward the fighter; the drake is
-/// drawn facing right because it always enters mirrored.
+/// The bosses' bodies and HUD icons, each boss wearing the body its look names (<see cref="BossBodies"/>). Every body
+/// but the Bone Drake faces left, toward the fighter; the drake is drawn facing right because it always enters mirrored.
 /// </summary>
 public static class BossSprites
 {

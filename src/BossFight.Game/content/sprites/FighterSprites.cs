@@ -5,7 +5,7 @@ using BossFight.Engine.Graphics;
 namespace BossFight.Game.Content;
 
 /// <summary>
-/// The six fighters (body facing right, portrait) and the effects shown on a fighter: HP, mana, restore, coin, armour
+/// Every fighter of the content (body facing right, portrait) and the effects shown on a fighter: HP, mana, restore, coin, armour
 /// shield and death. Each fighter keeps one silhouette and changes colours and headgear, so the cast reads as a team.
 /// </summary>
 public static class FighterSprites
