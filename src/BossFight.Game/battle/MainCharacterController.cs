@@ -9,7 +9,7 @@ using BossFight.Game.Popups;
 namespace BossFight.Game.Battle;
 
 /// <summary>
-/// The player's fighter: follows a finger on the left two thirds of the screen, holds HP and mana, regenerates mana,
+/// The player's fighter: follows a finger on the left two thirds of the screen (or the keys and gamepad), holds HP and mana, regenerates mana,
 /// applies items and hits, dies slowed down and can be revived. Its five skills run as timed sequences on its own
 /// object, so its death (which deactivates the object) stops them all.
 /// </summary>
@@ -50,6 +50,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public const string strSkill3 = "skill3";
     public InforSound inforSound;
 
+    private readonly SteeringInput steeringInput = new();
     private SequenceHandle regeneration;
     private bool armorFromStats;
     private Action<int>? playSound;
@@ -99,18 +100,33 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public void Move()
     {
+        // The finger wins while it steers; keys and the gamepad steer otherwise.
+        if (MoveByPointer()) steeringInput.Yield(World);
+        else steeringInput.Steer(this);
+    }
+
+    // True while a finger is down on the steering area, whether or not it moved this frame.
+    private bool MoveByPointer()
+    {
         var world = World;
-        if (world.Ui.PointerOverUi) return;
+        if (world.Ui.PointerOverUi) return false;
         var input = world.Input;
-        if (input.TouchCount <= 0) return;
-        // A finger held still leaves the fighter where it is, even short of its target.
-        if (input.TouchPhase != TouchPhase.Moved) return;
+        if (input.TouchCount <= 0) return false;
         var touch = input.TouchPosition;
         var boundary = 2 * input.ViewportWidth / 3;
-        if (touch.X >= boundary) return;
+        if (touch.X >= boundary) return false;
+        // A finger held still leaves the fighter where it is, even short of its target.
+        if (input.TouchPhase != TouchPhase.Moved) return true;
         mousePos = world.Camera.ScreenToWorld(touch, input.ViewportWidth, input.ViewportHeight);
+        FollowTarget();
+        return true;
+    }
+
+    /// <summary>One step towards the point one unit below the steering target <see cref="mousePos"/>, by move speed x frame time.</summary>
+    public void FollowTarget()
+    {
         var target = new Vector3(mousePos.X, mousePos.Y - 1f, 0f);
-        var f = Math.Clamp(moveSpeed * world.Clock.DeltaTime, 0f, 1f);
+        var f = Math.Clamp(moveSpeed * World.Clock.DeltaTime, 0f, 1f);
         var current = Transform.Position;
         Transform.Position = current + (target - current) * f;
     }

@@ -3,9 +3,12 @@ using BossFight.Engine;
 
 namespace BossFight.Game.Menus;
 
-/// <summary>Scrolls the gallery page with the up and down keys.</summary>
+/// <summary>Scrolls the gallery page: Up and Down glide, a wheel notch moves one row, Page Up and Page Down four.</summary>
 public sealed class GalleryScroller : Component
 {
+    public const float RowHeight = 220f;
+    public const float PageRows = 4f;
+
     public int Rows { get; set; }
 
     protected override void Update()
@@ -14,7 +17,10 @@ public sealed class GalleryScroller : Component
         var y = Transform.LocalPosition.Y;
         if (input.KeyHeld(Engine.Input.Key.Down)) y += 900f * World.Clock.UnscaledDeltaTime;
         if (input.KeyHeld(Engine.Input.Key.Up)) y -= 900f * World.Clock.UnscaledDeltaTime;
-        var max = MathF.Max(0f, Rows * 220f - 900f);
+        y -= input.ScrollDelta * RowHeight;
+        if (input.KeyPressed(Engine.Input.Key.PageDown)) y += PageRows * RowHeight;
+        if (input.KeyPressed(Engine.Input.Key.PageUp)) y -= PageRows * RowHeight;
+        var max = MathF.Max(0f, Rows * RowHeight - 900f);
         Transform.LocalPosition = new Vector3(0, Math.Clamp(y, 0f, max), 0);
     }
 }

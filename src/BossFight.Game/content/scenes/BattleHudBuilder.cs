@@ -75,6 +75,11 @@ public static class BattleHudBuilder
     /// <summary>The key that presses skill button <paramref name="skill"/>: 1 for skill 0 up to 5 for skill 4.</summary>
     public static Key ShortcutOf(int skill) => (Key)((int)Key.D1 + skill);
 
+    private static readonly PadButton[] PadShortcuts = { PadButton.A, PadButton.B, PadButton.X, PadButton.Y, PadButton.RightShoulder };
+
+    /// <summary>The gamepad button that presses skill button <paramref name="skill"/>: the face buttons, then the right shoulder.</summary>
+    public static PadButton PadShortcutOf(int skill) => PadShortcuts[skill];
+
     private static Image Bar(World world, GameObject root, string name, float x, float y, Color4 fill, Color4 dark, string caption)
     {
         var back = Ui.Image(world, root, "BarBack" + name, HudSprites.BarFrame, x, y, 520, 52);
@@ -92,13 +97,13 @@ public static class BattleHudBuilder
     {
         var button = Ui.Button(world, root, "BtnSkill" + skill, UiSprites.RoundButton, at.X, at.Y, size, size, static () => { });
         button.Shortcut = ShortcutOf(skill);
+        button.PadShortcut = PadShortcutOf(skill);
+        // Tab walks the skills in their own order rather than round the arc by rows.
+        button.FocusOrder = skill;
         var iconSize = size * 0.62f;
         Ui.Image(world, button.GameObject, "Icon", HudSprites.SkillIcon(skill), 0, 0, iconSize, iconSize).RaycastTarget = false;
-        var badge = size * 0.3f;
         var corner = -size * 0.36f;
-        var badgeImage = Ui.Image(world, button.GameObject, "KeyBadge", HudSprites.KeyBadge, corner, -corner, badge, badge);
-        badgeImage.RaycastTarget = false;
-        Ui.Label(world, badgeImage.GameObject, "Text", (skill + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, badge * 0.62f, Palette.Gold, TextAlign.Center, badge, badge);
+        Ui.KeyHint(world, button, corner, -corner, size * 0.3f);
         return button;
     }
 }

@@ -30,7 +30,7 @@ public static class GalleryScene
             img.RaycastTarget = false;
             Ui.Label(world, page, "Name " + s.Name, s.Name, x, y - 95, 18, Palette.TextDim, TextAlign.Center, cell - 10);
         }
-        // Long galleries scroll with the arrow keys.
+        // Long galleries scroll with the arrow keys, the wheel and the page keys.
         page.AddComponent<GalleryScroller>().Rows = rows;
     }
 }

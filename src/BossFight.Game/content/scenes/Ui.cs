@@ -63,6 +63,20 @@ public static class Ui
         return button;
     }
 
+    /// <summary>
+    /// A round badge at (x, y) on <paramref name="button"/> naming what presses it: its key, or with a gamepad connected
+    /// its pad button. Give the button its <see cref="Engine.UI.Button.Shortcut"/> first.
+    /// </summary>
+    public static Label KeyHint(World world, Button button, float x, float y, float size)
+    {
+        var badge = Image(world, button.GameObject, "KeyBadge", HudSprites.KeyBadge, x, y, size, size);
+        badge.RaycastTarget = false;
+        var label = Label(world, badge.GameObject, "Text", "", 0, 0, size * 0.62f, Palette.Gold, TextAlign.Center, size * 0.8f, size);
+        label.ShrinkToFit = true;
+        button.HintLabel = label;
+        return label;
+    }
+
     public static Slider Slider(World world, GameObject parent, string name, float x, float y, float w, float h, float value = 1f)
     {
         var obj = world.CreateObject(name, parent);
