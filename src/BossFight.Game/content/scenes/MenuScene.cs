@@ -37,7 +37,8 @@ public static class MenuScene
         // Settings and Quit take the row under Shop (y -330) once their popups exist.
 
         var gold = GoldPanelBuilder.Build(world, canvas);
-        GoldPanelBuilder.OpenButton(world, goldOffer, gold, 0, 0);
+        // Play and Shop take focus first; the corner offer comes after them.
+        GoldPanelBuilder.OpenButton(world, goldOffer, gold, 0, 0).FocusOrder = 1;
 
         manager.popupLoadScene = LoadingOverlayBuilder.Build(world, canvas, MenuManager.LoadPlaySeconds);
         manager.shadowGame = ShadowGameBuilder.Build(world, canvas);
