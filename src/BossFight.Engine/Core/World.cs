@@ -50,6 +50,7 @@ public sealed class World
         Contacts = new ContactSystem(this);
         Input = new InputState();
         Ui = new UiSystem(this);
+        (Ads as NoAdService)?.Attach(MainThread);
     }
 
     /// <summary>

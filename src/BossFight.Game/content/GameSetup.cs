@@ -37,6 +37,7 @@ public static class GameSetup
         UiSprites.Register(world.Sprites);
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
+        GoldSprites.Register(world.Sprites);
         BattleSetupBuilder.RegisterSprites(world.Sprites, content);
         BossSprites.Register(world.Sprites, content);
         ProjectileSprites.Register(world.Sprites, content);

@@ -4,6 +4,7 @@ using BossFight.Engine;
 using BossFight.Engine.Physics;
 using BossFight.Engine.Tweens;
 using BossFight.Engine.UI;
+using BossFight.Game.Ads;
 using BossFight.Game.Battle;
 using BossFight.Game.Content;
 using BossFight.Game.Core;
@@ -224,14 +225,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>The offer's video button: a rewarded video revives the fighter.</summary>
     public void btnRevivel()
     {
-        World.Store.SetInt(SavedKeys.Watch, 1);
-        if (World.Ads.IsRewardedVideoAvailable())
-        {
-            // An ad network may finish its video on a thread of its own; the reward touches the scene and the profile.
-            var world = World;
-            World.Ads.ShowRewardedVideo(earned => world.MainThread.Post(() => OnAdRewarded(earned)));
-            return;
-        }
+        if (RewardRouter.Request(this, RewardRouter.ForRevival, OnAdRewarded)) return;
         if (!check) StartSequence(delay());
     }
 
@@ -244,15 +238,10 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         check = false;
     }
 
-    private void OnAdRewarded(bool obj)
-    {
-        if (!obj || GameObject.IsDestroyed) return;
-        // Any other marker belongs to a video the gold panel asked for.
-        if (World.Store.GetInt(SavedKeys.Watch, SavedKeys.WatchDefault) != 1) return;
-        // A reward that lands after the offer was skipped must not raise the fighter behind the lose popup.
-        if (dialogResu is null || !dialogResu.ActiveSelf) return;
-        if (World.GetSingleton<PopupGameOver>() is { started: true } live) live.Revival();
-    }
+    private void OnAdRewarded(bool obj) => RewardRouter.Route(World, obj);
+
+    /// <summary>The revival offer is up, waiting for its video.</summary>
+    public bool OfferOpen => dialogResu is { ActiveSelf: true };
 
     /// <summary>Closes the offer and brings the fighter back 0.4 s later.</summary>
     public void Revival()

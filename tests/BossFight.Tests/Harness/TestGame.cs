@@ -35,6 +35,7 @@ public sealed class TestGame
             UtcNow = () => UtcStart + TimeSpan.FromSeconds(World!.Clock.UnscaledTime) + utcOffset,
         });
         World.Enter();
+        Ads.Attach(World);
         Audio.FrameSource = () => World.Clock.Frame;
         beforeRegister?.Invoke(World);
         GameSetup.Register(World, content ?? GameContent.Authored);

@@ -7,7 +7,8 @@ namespace BossFight.Game.Content;
 
 /// <summary>
 /// "Menu", the hub: the volcanic arena as a backdrop, the selected fighter on its stand at the left, the title and the
-/// main buttons at the right, the coin balance in the corner, the loading overlay and the shadow over everything.
+/// main buttons at the right, the coin balance in the corner, the free-gold offer in the other, the gold panel, and the
+/// loading overlay and the shadow over everything.
 /// The house banner takes the bottom 64 units, so nothing that can be clicked goes there.
 /// </summary>
 public static class MenuScene
@@ -27,11 +28,17 @@ public static class MenuScene
         logo.Size *= 0.8f;
         Decor(logo);
         CoinPanelBuilder.Build(world, canvas, 780, 482);
+        // The free-gold offer takes the other top corner; its panel is built further down, over the buttons.
+        var goldOffer = Ui.Group(world, canvas, "GoldOffer", -700, 470);
 
         var manager = world.CreateObject(nameof(MenuManager)).AddComponent<MenuManager>();
         MainButton(world, canvas, "BtnPlay", UiSprites.ButtonGold, MenuSprites.IconPlay, "PLAY", -40, 150, 72, Palette.Ink, manager.ClickBtnPlay);
         MainButton(world, canvas, "BtnShop", UiSprites.Button, MenuSprites.IconShop, "SHOP", -205, 120, 56, Palette.Text, manager.ClickBtnShop);
         // Settings and Quit take the row under Shop (y -330) once their popups exist.
+
+        var gold = GoldPanelBuilder.Build(world, canvas);
+        // Play and Shop take focus first; the corner offer comes after them.
+        GoldPanelBuilder.OpenButton(world, goldOffer, gold, 0, 0).FocusOrder = 1;
 
         manager.popupLoadScene = LoadingOverlayBuilder.Build(world, canvas, MenuManager.LoadPlaySeconds);
         manager.shadowGame = ShadowGameBuilder.Build(world, canvas);

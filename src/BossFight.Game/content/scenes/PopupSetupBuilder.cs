@@ -7,7 +7,8 @@ namespace BossFight.Game.Content;
 
 /// <summary>
 /// Places the game-over controller and its popups over the HUD, in drawing order: the dimming layer (with the boss
-/// names as a header), the win popup, the lose popup, the revival offer, the no-video notice and the loading cover.
+/// names as a header), the win popup, the lose popup, the revival offer, the no-video notice, the gold panel and the
+/// loading cover.
 /// </summary>
 public static class PopupSetupBuilder
 {
@@ -31,7 +32,10 @@ public static class PopupSetupBuilder
         controller.popupWin = BuildWin(world, root, controller);
         controller.popupLose = BuildLose(world, root, controller);
         controller.dialogResu = BuildRevival(world, root, controller);
-        controller.txtThongBao = BuildNotice(world, root);
+        controller.txtThongBao = NoticeBuilder.Build(world, root, "TxtThongBao");
+        // Gold for a video, offered from the lose popup: the panel covers the popups, the loading cover covers it.
+        var gold = GoldPanelBuilder.Build(world, root);
+        GoldPanelBuilder.OpenButton(world, controller.popupLose, gold, 0, -396);
         controller.popupLoadScene = LoadingOverlayBuilder.Build(world, root, PopupGameOver.LoadSceneDelay);
         return controller;
     }
@@ -87,15 +91,6 @@ public static class PopupSetupBuilder
         Ui.Button(world, dialog, "BtnSkipResu", UiSprites.Button, 0, -250, 300, 80, controller.btnSkipResu, "NO THANKS", 34);
         dialog.SetActive(false);
         return dialog;
-    }
-
-    private static GameObject BuildNotice(World world, GameObject root)
-    {
-        var notice = Ui.Group(world, root, "TxtThongBao", 0, -410);
-        Decor(Ui.Image(world, notice, "Back", PopupSprites.Notice, 0, 0, 720, 96));
-        Ui.Label(world, notice, "Text", "No video available right now", 0, 0, 38, Palette.Text, TextAlign.Center, 680);
-        notice.SetActive(false);
-        return notice;
     }
 
     // An icon followed by its value, as the popups show the coins and the battle's duration.

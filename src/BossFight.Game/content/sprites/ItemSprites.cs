@@ -91,7 +91,7 @@ public static class ItemSprites
         c.FillEllipse(40, 96, 9, 6, Color4.White.WithAlpha(0.6f));
     }
 
-    private static void DrawCoin(ICanvas2D c, float cx, float cy, float r)
+    internal static void DrawCoin(ICanvas2D c, float cx, float cy, float r)
     {
         c.FillCircle(cx, cy, r + r * 0.1f, Outline);
         c.FillCircle(cx, cy, r, Paint.Linear(Color4.Hex(0xFFE58A), new Vector2(cx, cy + r), Palette.GoldDark, new Vector2(cx, cy - r)));
