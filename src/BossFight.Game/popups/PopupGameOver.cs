@@ -18,9 +18,6 @@ namespace BossFight.Game.Popups;
 public sealed class PopupGameOver : Singleton<PopupGameOver>
 {
     public const string MainPlayerName = "MainPlayer";
-    public const int WinMusic = 6;
-    public const int LoseMusic = 7;
-    public const int LastLevelWithBosses = 21;
     public const float LoadSceneDelay = 1.933f;
 
     public GameObject? popupWin;
@@ -37,7 +34,11 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public bool isClick;
     public int timeLife;
     public int bonusCoin;
-    public string[] strNameBoss = { "Vorn", "Teskor", "Obrin", "Saxil", "Ulmar", "Dremk", "Jaspen", "Querth" };
+
+    /// <summary>What the popups call each boss, by boss id; the scene builder takes them from the boss table.</summary>
+    public string[] strNameBoss = Array.Empty<string>();
+
+    public BossLineUp? bossLineUp;
     public InforSound inforSound;
     public GameObject? txtThongBao;
     public bool check;
@@ -55,7 +56,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         // The boss spawner fights a level it does not know (below zero, beyond the finale) as level 0, so the rewards
         // and the next level follow that fight too: otherwise beating the first boss from a damaged save would pay
         // tens of thousands of coins, and a loss below zero would take coins away.
-        idLevel = BossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
+        bossLineUp ??= GameContent.Authored.LineUp;
+        idLevel = bossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         SaveTime();
         // Named from the start, so the dimmed revival offer already says whom the fighter is up against.
         WriteBossNames();
@@ -135,9 +137,9 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         return index < pieces.Length && int.TryParse(pieces[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
     }
 
-    private void LoadFadeAudio(int x)
+    private void LoadFadeAudio(InforSound jingle)
     {
-        inforSound = new InforSound(0, x);
+        inforSound = jingle;
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 
@@ -145,7 +147,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public void ShowPopupWin()
     {
         if (popupLose!.ActiveSelf) return;
-        LoadFadeAudio(WinMusic);
+        LoadFadeAudio(Sounds.WinJingle);
         LoadTime();
         var bonus = idLevel * 2000L - timeLife * 10L;
         bonusCoin = bonus > 1000 ? (int)Math.Min(bonus, int.MaxValue) : 1000;
@@ -161,7 +163,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         shadowPopup!.SetActive(true);
         popupWin!.SetActive(true);
         World.Tweens.ScaleTo(popupWin.Transform, Vector3.One, 1f, Ease.OutBack);
-        idLevel = idLevel > LastLevelWithBosses ? 0 : idLevel + 1;
+        idLevel = bossLineUp!.NextLevel(idLevel);
         World.Store.SetInt(SavedKeys.Level, idLevel);
         yield return Wait.Seconds(3f);
         try
@@ -180,7 +182,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public void ShowPopupLose()
     {
         if (popupWin!.ActiveSelf) return;
-        LoadFadeAudio(LoseMusic);
+        LoadFadeAudio(Sounds.LoseJingle);
         LoadTime();
         bonusCoin = (int)Math.Clamp(timeLife * 10L + idLevel * 100L, int.MinValue, int.MaxValue);
         WriteBossNames();
@@ -197,20 +199,14 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         if (text is not null) txtNameBoss1!.Text = text;
     }
 
-    /// <summary>The names of the bosses of level <paramref name="level"/>; null for a level without bosses.</summary>
+    /// <summary>The names of the bosses of level <paramref name="level"/>, a line for each after the second; null for a level without bosses.</summary>
     public string? BossNamesText(int level)
     {
-        var n = strNameBoss;
-        return level switch
-        {
-            >= 0 and <= 7 => n[level],
-            >= 8 and <= 14 => n[level - 8] + " + " + n[level - 7],
-            15 => n[7] + " + " + n[0],
-            >= 16 and <= LastLevelWithBosses => n[level - 16] + " + " + n[level - 15] + "\n + " + n[level - 14],
-            // The finale stored after the last level fights the three hardest bosses, so it names them too.
-            BossLineUp.FinaleLevel => n[5] + " + " + n[6] + "\n + " + n[7],
-            _ => null,
-        };
+        var bosses = (bossLineUp ?? GameContent.Authored.LineUp).Bosses(level);
+        if (bosses.Count == 0) return null;
+        var text = strNameBoss[bosses[0]];
+        for (var i = 1; i < bosses.Count; i++) text += (i == 1 ? " + " : "\n + ") + strNameBoss[bosses[i]];
+        return text;
     }
 
     private static string CoinText(int coins) => coins.ToString(CultureInfo.InvariantCulture) + "$";
@@ -261,9 +257,9 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         var scene = World.ActiveScene;
         var mainPlayer = scene?.Find(MainPlayerName) ?? scene?.FindDeep(MainPlayerName);
         if (mainPlayer is { ChildCount: > 0 }) mainPlayer.Child(0).SetActive(true);
-        MainCharacterController.Instance?.Revival();
+        World.GetSingleton<MainCharacterController>()?.Revival();
         // The boss that is fighting now, which need not be the level's first one.
-        if (BossManager.Instance?.objBoss?.GetComponent<Collider>() is { } collider) collider.Enabled = true;
+        if (World.GetSingleton<BossManager>()?.objBoss?.GetComponent<Collider>() is { } collider) collider.Enabled = true;
     }
 
     /// <summary>The offer's skip button: on to the lose popup.</summary>

@@ -14,7 +14,6 @@ internal static class GoldKit
     public static TestGame Battle(int level = 3)
     {
         var game = TestGame.Start(GameSetup.GamePlay, profile: p => p.SetInt(SavedKeys.Level, level));
-        game.Fighter();
         game.BossesInTurn(1);
         return game;
     }
@@ -41,8 +40,6 @@ internal static class GoldKit
     }
 
     public static int Watch(this TestGame game) => game.Store.GetInt(SavedKeys.Watch, SavedKeys.WatchDefault);
-
-    public static int SavedCoins(this TestGame game) => game.Store.GetInt(SavedKeys.Coin, SavedKeys.CoinDefault);
 
     public static int Dropped(this TestGame game) => game.Log.Lines.Count(l => l.StartsWith("Rewarded video dropped", StringComparison.Ordinal));
 

@@ -41,7 +41,7 @@ public class RewardRoutingTests
         game.Run(0.5f);
 
         var revived = marker == RewardRouter.ForRevival;
-        Assert.Equal(revived, game.Fighter().ActiveSelf);
+        Assert.Equal(revived, game.Fighter().GameObject.ActiveSelf);
         Assert.Equal(!revived, game.Shown("DialogResu"));
         Assert.Equal((true, revived, !revived), game.Views());
         Assert.Equal(0, game.Dropped());

@@ -1,5 +1,6 @@
 using BossFight.Engine.Input;
 using BossFight.Game.Content;
+using BossFight.Game.Menus;
 using BossFight.Tests.Harness;
 
 namespace BossFight.Tests.Content;
