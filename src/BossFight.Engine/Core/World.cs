@@ -24,10 +24,9 @@ public sealed class World
 
     private readonly List<SceneDefinition> definitions = new();
     private readonly List<Component> components = new(1024);
-    // Enabled components that have a per-frame handler, in the order they were enabled; disabled ones leave a hole.
-    private readonly List<Component?> updaters = new(1024);
+    private readonly UpdateList updates = new();
     private readonly Dictionary<Type, bool> hasUpdate = new();
-    private int updaterHoles;
+    private int nextComponentSerial;
     private readonly List<Component> pendingStarts = new(256);
     private readonly List<Component> constructionQueue = new(256);
     private readonly List<GameObject> destroyQueue = new(64);
@@ -208,6 +207,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        c.CreationSerial = nextComponentSerial++;
         components.Add(c);
         if (constructionDepth > 0)
         {
@@ -223,11 +223,7 @@ public sealed class World
     {
         if (c.EnabledNotified) return;
         c.EnabledNotified = true;
-        if (c.UpdateSlot < 0 && HasUpdate(c))
-        {
-            c.UpdateSlot = updaters.Count;
-            updaters.Add(c);
-        }
+        if (HasUpdate(c)) updates.Join(c);
         if (!c.StartQueued)
         {
             c.StartQueued = true;
@@ -261,7 +257,7 @@ public sealed class World
             var c = list[i];
             if (!c.EnabledNotified) continue;
             c.EnabledNotified = false;
-            LeaveUpdates(c);
+            updates.Leave(c);
             c.OnDisable();
         }
     }
@@ -302,7 +298,7 @@ public sealed class World
                 if (c.Destroyed) continue;
                 c.Destroyed = true;
                 componentsDirty = true;
-                LeaveUpdates(c);
+                updates.Leave(c);
                 if (c.Awoken) c.OnDestroy();
             }
         }
@@ -329,15 +325,7 @@ public sealed class World
 
     private void RunUpdates()
     {
-        // Components enabled during the pass join at the end and wait for the next frame.
-        var count = updaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = updaters[i];
-            if (c is null || c.Destroyed || !c.Started || !c.EnabledNotified) continue;
-            c.Update();
-        }
-        if (updaterHoles > 0) CompactUpdaters();
+        updates.Run(nextComponentSerial);
         if (componentsDirty)
         {
             components.RemoveAll(static c => c.Destroyed);
@@ -347,30 +335,8 @@ public sealed class World
 
     internal IReadOnlyList<Component> AllComponents => components;
 
-    /// <summary>Components whose per-frame handler runs this frame (enabled, with a handler of their own).</summary>
-    public int UpdatingCount => updaters.Count - updaterHoles;
-
-    private void LeaveUpdates(Component c)
-    {
-        if (c.UpdateSlot < 0) return;
-        updaters[c.UpdateSlot] = null;
-        c.UpdateSlot = -1;
-        updaterHoles++;
-    }
-
-    private void CompactUpdaters()
-    {
-        var kept = 0;
-        for (var i = 0; i < updaters.Count; i++)
-        {
-            var c = updaters[i];
-            if (c is null) continue;
-            c.UpdateSlot = kept;
-            updaters[kept++] = c;
-        }
-        updaters.RemoveRange(kept, updaters.Count - kept);
-        updaterHoles = 0;
-    }
+    /// <summary>Components whose per-frame handler runs each frame (enabled, with a handler of their own).</summary>
+    public int UpdatingCount => updates.Count;
 
     // Components without a per-frame handler of their own (colliders, renderers, most UI) are never visited each frame.
     private bool HasUpdate(Component c)
