@@ -26,9 +26,27 @@ public static class ProcessBench
         return exe;
     }
 
-    public static Run Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>The game as it ships: published for this machine (ReadyToRun) into a fresh folder; null when publishing fails.</summary>
+    public static string? Publish()
     {
-        var info = new ProcessStartInfo(GameExecutable()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var root = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(GameExecutable())!, "..", "..", "..", "..", ".."));
+        var output = TempDir("published");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
+        foreach (var a in new[] { "publish", Path.Combine("src", "BossFight.Desktop"), "-c", "Release", "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier,
+                     "--self-contained", "false", "-o", output, "--nologo" })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode == 0) return Path.Combine(output, OperatingSystem.IsWindows() ? "BossFight.exe" : "BossFight");
+        Console.Error.WriteLine($"publishing the game failed:\n{stdout}\n{stderr.Result}");
+        return null;
+    }
+
+    public static Run Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
+    {
+        var info = new ProcessStartInfo(executable ?? GameExecutable()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
         info.ArgumentList.Add("--stats");
         if (environment is not null)

@@ -23,6 +23,7 @@ public static class ReportRun
         Allocations(report);
         Battle(report);
         Headless(report);
+        StartupWork(report);
         if (ProcessBench.HasDisplay) Window(report);
         else report.Note("No display was found, so the windowed start-up, its memory and its draw calls were not measured in this run (run the report under xvfb-run to include them).");
         clock.Stop();
@@ -92,18 +93,39 @@ public static class ReportRun
 
     private static void Headless(BenchReport report)
     {
+        HeadlessRuns(report, "as built", null);
+        var published = ProcessBench.Publish();
+        if (published is null) report.Note("The game could not be published in this run, so the published build's headless figures are missing.");
+        else
+        {
+            HeadlessRuns(report, "published (ReadyToRun)", published);
+            Directory.Delete(Path.GetDirectoryName(published)!, true);
+        }
+    }
+
+    private static void HeadlessRuns(BenchReport report, string build, string? executable)
+    {
         var runs = new List<ProcessBench.Run>();
         var profiles = ProcessBench.TempDir("headless");
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 7; i++)
             runs.Add(ProcessBench.Start(new[] { "--headless", "--scene", "GamePlay", "--autoplay", "--seed", "3", "--seconds", N(HeadlessBattleSeconds),
-                "--profile", Path.Combine(profiles, $"profile{i}.json") }));
+                "--profile", Path.Combine(profiles, $"profile{i}.json") }, executable: executable));
         Directory.Delete(profiles, true);
         var wall = ProcessBench.Median(runs.Select(r => r.WallMs));
         var speed = HeadlessBattleSeconds * 1000 / wall;
-        report.Add(new Figure("headless", $"{N(HeadlessBattleSeconds)} s autoplayed battle, whole process (median of {runs.Count})", wall, "ms", "", null, "F0"));
-        report.Add(new Figure("headless", "speed of that battle against real time", speed, "x", "at least 1,000x", speed >= 1000, "F0"));
+        report.Add(new Figure("headless", $"{N(HeadlessBattleSeconds)} s autoplayed battle, whole process, {build} (median of {runs.Count})", wall, "ms", "", null, "F0"));
+        report.Add(new Figure("headless", $"speed of that battle against real time, {build}", speed, "x", "at least 1,000x", speed >= 1000, "F0"));
         var peak = runs.Max(r => r.PeakMb);
-        report.Add(new Figure("headless", "peak memory of that process, most of the runs", peak, "MB", "under 60 MB", peak < 60));
+        report.Add(new Figure("headless", $"peak memory of that process, {build}, most of the runs", peak, "MB", "under 60 MB", peak < 60));
+    }
+
+    private static void StartupWork(BenchReport report)
+    {
+        var (rasterMs, sprites, width, height) = FrameBench.AtlasRasterTime();
+        report.Add(new Figure("start-up", $"drawing all {sprites} sprites into the {width}x{height} page on every core", rasterMs, "ms", "", null, "F0"));
+        var (serialMs, parallelMs, clips, seconds) = FrameBench.SoundSynthesisTime();
+        report.Add(new Figure("start-up", $"synthesising all {clips} clips ({seconds:F0} s of sound), one worker", serialMs, "ms", "", null, "F0"));
+        report.Add(new Figure("start-up", "the same on the workers the window uses", parallelMs, "ms", "", null, "F0"));
     }
 
     private static void Window(BenchReport report)
