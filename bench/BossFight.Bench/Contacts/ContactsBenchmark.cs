@@ -121,9 +121,11 @@ public static class ContactsBenchmark
         }
     }
 
+    private const int SlowWarmUp = 10;
+
     private static Row Scale(int n, float spread, bool dense)
     {
-        var frames = n >= 4000 ? 60 : n >= 1000 ? 200 : 600;
+        var frames = n >= 4000 ? 30 : n >= 1000 ? 100 : 600;
 
         var hashField = new Field(n, spread);
         var warm = WarmUp(() => { hashField.Move(); hashField.World.Contacts.Step(); });
@@ -135,14 +137,15 @@ public static class ContactsBenchmark
         var naiveField = new Field(n, spread);
         naiveField.World.Contacts.AllPairsOnly = true;
         // The same number of frames, so both passes see the same shots in the same places.
-        for (var i = 0; i < warm; i++) { naiveField.Move(); naiveField.World.Contacts.Step(); }
+        // The slow passes fly the same frames but only step the last few: enough to compile them and to know what touches.
+        for (var i = 0; i < warm; i++) { naiveField.Move(); if (i >= warm - SlowWarmUp) naiveField.World.Contacts.Step(); }
         BeganCounter.Heard = 0;
         var (naiveTicks, naiveBytes) = Measure(frames, () => { naiveField.Move(); naiveField.World.Contacts.Step(); }, naiveField.Move);
         var naiveBegan = BeganCounter.Heard / 2;
 
         var aetherField = new Field(n, spread);
         var aether = new AetherSensorPass(aetherField.Colliders, aetherField.World.Contacts);
-        for (var i = 0; i < warm; i++) { aetherField.Move(); aether.Step(); }
+        for (var i = 0; i < warm; i++) { aetherField.Move(); if (i >= warm - SlowWarmUp) aether.Step(); }
         var aetherBegan = 0;
         var (aetherTicks, aetherBytes) = Measure(frames, () => { aetherField.Move(); aetherBegan += aether.Step(); }, aetherField.Move);
 

@@ -42,7 +42,8 @@ public static class ShotSweep
     private static (double Us, double Bytes) FrameCost(int shots, bool clashing)
     {
         var world = NewArena(shots, clashing);
-        var frames = shots >= 5000 ? 120 : shots >= 1000 ? 240 : 600;
+        // Windows of a few thousand shot-frames each, so small fields are timed as long as big ones.
+        var frames = Math.Clamp(600_000 / Math.Max(1, shots), 120, 3000);
         var sw = Stopwatch.StartNew();
         // Long enough for every shot to have flown across and for the runtime to have compiled the hot loops fully.
         for (var i = 0; sw.ElapsedMilliseconds < 400 || i < 150; i++) world.Step(Step);

@@ -53,40 +53,68 @@ public sealed class AtlasBuild
     public float Progress => total == 0 ? 1f : Math.Min(1f, Volatile.Read(ref drawn) / (float)total);
 
     /// <summary>Background work of this build: drawing or loading, then caching (for tests and orderly shutdown).</summary>
-    public Task Completion => Task.WhenAll(rest ?? Task.CompletedTask, saving ?? Task.CompletedTask);
+    public Task Completion => Task.WhenAll(rest ?? Task.CompletedTask, saving ?? Task.CompletedTask, savingFirst ?? Task.CompletedTask);
 
     /// <summary>True for a sprite that is already in the uploaded page.</summary>
     public bool IsReady(Sprite sprite) => uploaded || first.Contains(sprite);
 
-    /// <summary>Draws the sprites that pass <paramref name="needed"/> now, on this thread, before the first upload.</summary>
-    public void DrawFirst(Func<Sprite, bool> needed)
+    /// <summary>
+    /// Puts the sprites that pass <paramref name="needed"/> into the page now, on this thread, before the first upload:
+    /// read from the cache when it holds them for these very recipes, else drawn (and cached in the background).
+    /// <paramref name="blocks"/> are the reserved blocks already copied into the page (the font image): they are part of
+    /// every fingerprint, so a change to them never reuses an old picture, and they are copied in again if a damaged
+    /// cache had to be wiped from the page.
+    /// </summary>
+    public void DrawFirst(Func<Sprite, bool> needed, IReadOnlyList<(string Key, byte[] Rgba)> blocks)
     {
+        this.blocks = blocks;
         var now = new List<Sprite>();
         foreach (var entry in Atlas.Sprites)
             if (needed(entry.Key)) now.Add(entry.Key);
-        builder.Rasterise(Atlas, now);
         first.UnionWith(now);
         drawn = first.Count;
+        if (now.Count == 0) return;
+        var slots = now.Select(Slot).ToList();
+        var extra = Fingerprint();
+        foreach (var r in slots) extra.AddRange(BitConverter.GetBytes(((long)r.X << 32) | (uint)r.Y));
+        var key = RecipeHash.Of(now, builder.Padding, extra.ToArray());
+        if (cache is not null && cache.TryLoadSlots(key, Page, slots)) return;
+        builder.Rasterise(Atlas, now);
+        if (cache is not null) savingFirst = cache.SaveSlots(key, Page, slots);
     }
 
-    /// <summary>
-    /// Starts the rest in the background. <paramref name="blocks"/> are the reserved blocks already copied into the
-    /// page (the font image): they are part of the fingerprint, so a change to them never reuses an old picture, and
-    /// they are copied in again if a damaged cache had to be wiped from the page.
-    /// </summary>
-    public void StartRest(IReadOnlyList<(string Key, byte[] Rgba)> blocks)
+    private IReadOnlyList<(string Key, byte[] Rgba)> blocks = Array.Empty<(string, byte[])>();
+    private Task? savingFirst;
+
+    // What a sprite's drawing covers: its slot and the repeated border around it.
+    private AtlasRegion Slot(Sprite sprite)
+    {
+        var r = Atlas.Get(sprite);
+        var x = Math.Max(0, r.X - builder.Padding);
+        var y = Math.Max(0, r.Y - builder.Padding);
+        return new AtlasRegion(r.Page, x, y, Math.Min(Page.Width, r.X + r.Width + builder.Padding) - x, Math.Min(Page.Height, r.Y + r.Height + builder.Padding) - y);
+    }
+
+    private List<byte> Fingerprint()
+    {
+        var extra = new List<byte>();
+        extra.AddRange(BitConverter.GetBytes(((long)Page.Width << 32) | (uint)Page.Height));
+        foreach (var (blockKey, rgba) in blocks)
+        {
+            extra.AddRange(System.Text.Encoding.UTF8.GetBytes(blockKey));
+            extra.AddRange(RecipeHash.OfBytes(rgba));
+        }
+        return extra;
+    }
+
+    /// <summary>Starts the rest in the background: read from the cache when it matches, else drawn in parallel.</summary>
+    public void StartRest()
     {
         rest = Task.Run(() =>
         {
             try
             {
-                var extra = new List<byte>();
-                foreach (var (blockKey, rgba) in blocks)
-                {
-                    extra.AddRange(System.Text.Encoding.UTF8.GetBytes(blockKey));
-                    extra.AddRange(RecipeHash.OfBytes(rgba));
-                }
-                var key = RecipeHash.Of(sprites, builder.Padding, extra.ToArray());
+                var key = RecipeHash.Of(sprites, builder.Padding, Fingerprint().ToArray());
                 if (cache is not null && cache.TryLoad(key, Page))
                 {
                     LoadedFromCache = true;

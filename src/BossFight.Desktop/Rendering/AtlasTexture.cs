@@ -60,7 +60,7 @@ public sealed unsafe class AtlasTexture : IDisposable
         Raylib.UnloadImage(fontImage);
         build.Atlas.Blit(DrawListBuilder.FontKey, big);
         var glyphs = ReadGlyphs(font, build.Atlas.Reserved(DrawListBuilder.FontKey));
-        build.DrawFirst(DrawnFirst);
+        build.DrawFirst(DrawnFirst, new[] { (DrawListBuilder.FontKey, big) });
 
         // An empty texture of the page's size, then only what the first frames need: the whole page goes up later.
         var page = build.Page;
@@ -72,7 +72,7 @@ public sealed unsafe class AtlasTexture : IDisposable
             if (build.IsReady(sprite)) Upload(texture, page, region, builder.Padding);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        build.StartRest(new[] { (DrawListBuilder.FontKey, big) });
+        build.StartRest();
         return new AtlasTexture(texture, build, glyphs);
     }
 

@@ -1,7 +1,9 @@
+using BossFight.Desktop.Platform;
 using BossFight.Desktop.Rendering;
 using BossFight.Engine;
 using BossFight.Engine.Graphics;
 using BossFight.Engine.Services;
+using BossFight.Engine.Storage;
 
 namespace BossFight.Tests.Desktop;
 
@@ -21,8 +23,8 @@ public class AtlasCacheTests
     {
         var build = new AtlasBuild(sprites ?? Sprites(), new AtlasBuilder().Reserve("font", 8, 8), new AtlasCache(dir, log), log);
         build.Atlas.Blit("font", Block);
-        build.DrawFirst(s => s.Name.StartsWith("boot/", StringComparison.Ordinal));
-        build.StartRest(new[] { ("font", Block) });
+        build.DrawFirst(s => s.Name.StartsWith("boot/", StringComparison.Ordinal), new[] { ("font", Block) });
+        build.StartRest();
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!build.PixelsReady && build.Failure is null && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(1);
         Assert.Null(build.Failure);
@@ -56,15 +58,16 @@ public class AtlasCacheTests
     [InlineData("truncated")]
     [InlineData("header")]
     [InlineData("empty")]
+    [InlineData("first")]
     public void A_damaged_cache_is_reported_drawn_again_and_replaced(string damage)
     {
         using var dir = new TempDir();
         var (_, drawn) = Start(dir.Path, new MemoryLog());
-        var file = Path.Combine(dir.Path, AtlasCache.FileName);
+        var file = Path.Combine(dir.Path, damage == "first" ? AtlasCache.FirstFileName : AtlasCache.FileName);
         var bytes = File.ReadAllBytes(file);
         switch (damage)
         {
-            case "payload": bytes[^20] ^= 0x5A; break;
+            case "payload" or "first": bytes[^20] ^= 0x5A; break;
             case "truncated": bytes = bytes[..(bytes.Length / 2)]; break;
             case "header": bytes[3] ^= 0xFF; break;
             case "empty": bytes = Array.Empty<byte>(); break;
@@ -74,7 +77,7 @@ public class AtlasCacheTests
         var log = new MemoryLog();
         var (rebuilt, pixels) = Start(dir.Path, log);
 
-        Assert.False(rebuilt.LoadedFromCache);
+        Assert.Equal(damage == "first", rebuilt.LoadedFromCache);
         Assert.Equal(drawn, pixels);
         Assert.Contains(log.Lines, l => l.Contains("damaged") && l.Contains(file));
         var (again, _) = Start(dir.Path, new MemoryLog());
@@ -102,11 +105,11 @@ public class AtlasCacheTests
         var log = new MemoryLog();
         var sprites = Sprites();
         var build = new AtlasBuild(sprites, new AtlasBuilder(), new AtlasCache(dir.Path, log), log);
-        build.DrawFirst(s => s.Name.StartsWith("boot/", StringComparison.Ordinal));
+        build.DrawFirst(s => s.Name.StartsWith("boot/", StringComparison.Ordinal), Array.Empty<(string, byte[])>());
 
         Assert.True(build.IsReady(sprites[0]));
         Assert.False(build.IsReady(sprites[1]));
-        build.StartRest(Array.Empty<(string, byte[])>());
+        build.StartRest();
         build.Completion.Wait();
         Assert.False(build.IsReady(sprites[1]));
         build.Uploaded();
@@ -114,4 +117,13 @@ public class AtlasCacheTests
         Assert.True(build.IsReady(sprites[1]));
         Assert.Equal(1f, build.Progress);
     }
+
+    [Theory]
+    [InlineData(ProfilePlatform.Unix, "/cache/xdg", "/home/ann", "", "/cache/xdg/BossFight")]
+    [InlineData(ProfilePlatform.Unix, null, "/home/ann", "", "/home/ann/.cache/BossFight")]
+    [InlineData(ProfilePlatform.Unix, "relative/dir", "/home/ann", "", "/home/ann/.cache/BossFight")]
+    [InlineData(ProfilePlatform.MacOS, "/cache/xdg", "/Users/ann", "", "/Users/ann/Library/Caches/BossFight")]
+    [InlineData(ProfilePlatform.Windows, "/cache/xdg", "/home/ann", "/local", "/local/BossFight/Cache")]
+    public void The_cache_lives_in_the_users_cache_folder(ProfilePlatform platform, string? xdg, string home, string localAppData, string expected) =>
+        Assert.Equal(expected, CacheFolder.For(platform, xdg, home, localAppData).Replace('\\', '/'));
 }
