@@ -258,12 +258,13 @@ public static class ContactsBenchmark
         return n;
     }
 
-    private static void AddTarget(World w, string name, string tag, int layer, float x)
+    /// <summary>A tall body for shots to hit: the fighter's or a boss's stand-in.</summary>
+    internal static void AddTarget(World w, string name, string tag, int layer, float x, float height = 9f)
     {
         var obj = w.CreateObject(name);
         obj.Tag = tag;
         obj.Layer = layer;
         obj.Transform.Position = new Vector3(x, 0f, 0f);
-        obj.AddComponent<BoxCollider>().Size = new Vector2(1.5f, 9f);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(1.5f, height);
     }
 }

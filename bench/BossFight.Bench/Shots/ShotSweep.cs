@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using System.Numerics;
+using BossFight.Bench.Contacts;
 using BossFight.Engine;
-using BossFight.Engine.Physics;
 using BossFight.Game.Content;
+using BossFight.Game.Core;
 
 namespace BossFight.Bench.Shots;
 
@@ -68,8 +68,8 @@ public static class ShotSweep
         world.RegisterScene("ShotSweep", w =>
         {
             Layers.Configure(w.Contacts);
-            Body(w, "MainPlayer", "maincharacter", Layers.Fighter, -9.5f);
-            Body(w, "Boss", "boss", Layers.Boss, 9.5f);
+            ContactsBenchmark.AddTarget(w, "MainPlayer", Tags.MainCharacter, Layers.Fighter, -9.5f, 10f);
+            ContactsBenchmark.AddTarget(w, "Boss", Tags.Boss, Layers.Boss, 9.5f, 10f);
             var field = w.CreateObject("Field").AddComponent<ShotField>();
             field.Count = shots;
             field.Clashing = clashing;
@@ -77,14 +77,5 @@ public static class ShotSweep
         world.LoadSceneNow("ShotSweep");
         // Pools grow during the warm-up to what the field keeps in flight, as they do in a battle.
         return world;
-    }
-
-    private static void Body(World w, string name, string tag, int layer, float x)
-    {
-        var obj = w.CreateObject(name);
-        obj.Tag = tag;
-        obj.Layer = layer;
-        obj.Transform.Position = new Vector3(x, 0f, 0f);
-        obj.AddComponent<BoxCollider>().Size = new Vector2(1.5f, 10f);
     }
 }
