@@ -12,13 +12,16 @@ namespace BossFight.Desktop.Hosting;
 
 /// <summary>
 /// The program from command line to exit code: 0 after a normal run, 1 after a crash or without a display,
-/// 2 for a malformed command line, input script or scene name.
+/// 2 for a malformed command line, input script or scene name, 3 when another copy of the game holds the profile,
+/// 4 when the run ends with progress that could not be saved.
 /// </summary>
 public sealed class GameApp
 {
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    public const int ExitProfileInUse = 3;
+    public const int ExitUnsaved = 4;
 
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
@@ -99,13 +102,19 @@ public sealed class GameApp
         {
             store = ProfileStores.Open(options.ProfilePath, log);
         }
+        catch (ProfileInUseException e)
+        {
+            stderr.WriteLine($"error: {e.Message}; close that copy first.");
+            return ExitProfileInUse;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             stderr.WriteLine($"error: cannot use the profile: {e.Message}");
             return ExitFailure;
         }
 
-        return options.Headless ? RunHeadless(options, script, store, log) : RunWindowed(options, script, store, log);
+        using (store)
+            return options.Headless ? RunHeadless(options, script, store, log) : RunWindowed(options, script, store, log);
     }
 
     private int RunHeadless(GameOptions options, InputScript? script, ProfileStore store, ILog log)
@@ -203,17 +212,25 @@ public sealed class GameApp
         finally
         {
             if (options.DumpFile is { } dump) code = WriteDump(world, dump, code);
-            try
-            {
-                world.Store.Flush();
-            }
-            catch (Exception e)
-            {
-                stderr.WriteLine("error: the profile could not be saved: " + e.Message);
-                code = ExitFailure;
-            }
+            code = FinishSaving(world.Store, code);
         }
         return code;
+    }
+
+    /// <summary>Waits for the last write; a run that ends with progress the disk never took says so in its exit code.</summary>
+    private int FinishSaving(IProfileStore store, int code)
+    {
+        try
+        {
+            if (store.Flush()) return code;
+            stderr.WriteLine($"error: the progress of this run is not saved: {store.Status.Why ?? "the last save did not finish in time"}.");
+            return code == ExitOk ? ExitUnsaved : code;
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine("error: the profile could not be saved: " + e.Message);
+            return ExitFailure;
+        }
     }
 
     private int WriteDump(World world, string path, int code)

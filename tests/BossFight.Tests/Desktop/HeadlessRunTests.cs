@@ -92,11 +92,14 @@ public class HeadlessRunTests
         Assert.Contains("is unreadable", err);
         Assert.Single(Directory.GetFiles(dir.Path, "p.json.unreadable-*"));
 
-        var store = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog());
-        store.SetInt("CoinManagernumberCoin", 345);
-        store.SetString("xem", "yes");
-        store.Flush();
-        var again = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog());
+        // Each copy of the game holds the profile's lock until it closes.
+        using (var store = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog()))
+        {
+            store.SetInt("CoinManagernumberCoin", 345);
+            store.SetString("xem", "yes");
+            store.Flush();
+        }
+        using var again = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog());
         Assert.Equal(345, again.GetInt("CoinManagernumberCoin"));
         Assert.Equal("yes", again.GetString("xem"));
 
