@@ -90,6 +90,16 @@ public sealed class GameApp
             }
         }
 
+        // A file the run cannot write at its end is a mistake on the command line, found before the run and not after it.
+        foreach (var (what, path) in new[] { ("dump", options.DumpFile), ("screenshot", options.ScreenshotFile) })
+        {
+            if (path is not null && OutputCheck.Problem(path) is { } problem)
+            {
+                stderr.WriteLine($"error: cannot write the {what} to {path}: {problem}.");
+                return ExitUsage;
+            }
+        }
+
         if (!options.Headless && DisplayProbe.MissingDisplay(environment) is { } noDisplay)
         {
             stderr.WriteLine(noDisplay);
@@ -113,13 +123,23 @@ public sealed class GameApp
             return ExitFailure;
         }
 
-        using (store)
-            return options.Headless ? RunHeadless(options, script, store, log) : RunWindowed(options, script, store, log);
+        // Failures on the main thread end in Play's own handler; one on any other thread still lets the last write land.
+        UnhandledExceptionEventHandler onCrash = (_, _) => store.WaitForWriter(ProfileStore.QuitWait);
+        AppDomain.CurrentDomain.UnhandledException += onCrash;
+        try
+        {
+            using (store)
+                return options.Headless ? RunHeadless(options, script, store, log) : RunWindowed(options, script, store, log);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onCrash;
+        }
     }
 
     private int RunHeadless(GameOptions options, InputScript? script, ProfileStore store, ILog log)
     {
-        var start = DateTime.UtcNow;
+        var start = options.StartTime ?? GameOptions.DefaultStartTime;
         World? world = null;
         var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit()), headless: true, environment);
         world = new World(new WorldServices
@@ -129,8 +149,8 @@ public sealed class GameApp
             Ads = ads.Ads,
             Device = ads.Device,
             Random = new SeededRandom(options.Seed),
-            // Wall-clock durations follow the simulated time, so runs with the same seed and input repeat exactly.
-            UtcNow = () => start + TimeSpan.FromSeconds(world!.Clock.UnscaledTime),
+            // The clock starts at a fixed instant and follows the simulated time, so runs with the same seed and input repeat exactly.
+            UtcNow = () => Clock.After(start, world!.Clock.UnscaledTime),
             Log = log,
         });
         ads.Attach(world);
@@ -189,6 +209,7 @@ public sealed class GameApp
     {
         World = world;
         world.Enter();
+        using var signals = new ShutdownSignals(world);
         var code = ExitOk;
         try
         {

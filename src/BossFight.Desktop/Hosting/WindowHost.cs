@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
     private AtlasTexture? atlas;
     private AdOverlay? overlay;
+    private readonly StoreNoticeStrip notice = new();
     private bool disposed;
 
     public WindowHost(GameOptions options, ILog log)
@@ -94,6 +95,7 @@ public sealed class WindowHost : IDisposable
     {
         builder.Build(world, box);
         overlay?.Emit(builder);
+        notice.Emit(builder, world.Store.Status);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
