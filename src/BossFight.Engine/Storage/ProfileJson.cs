@@ -48,6 +48,9 @@ public static class ProfileJson
             var dropped = new List<string>();
             try
             {
+                // An entry the game does not know (a hand edit, a flipped bit in "ints") holds values that are not read.
+                foreach (var entry in root.EnumerateObject())
+                    if (entry.Name is not ("ints" or "floats" or "strings")) dropped.Add($"{Checked(entry.Name)} (not a map the game reads)");
                 if (root.TryGetProperty("ints", out var ints))
                     foreach (var entry in ints.EnumerateObject())
                     {
@@ -148,20 +151,40 @@ public static class ProfileJson
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         writer.WriteStartObject("ints");
-        foreach (var key in Sorted(data.Ints.Keys)) writer.WriteNumber(key, data.Ints[key]);
+        foreach (var key in Sorted(data.Ints.Keys)) writer.WriteNumber(Mend(key), data.Ints[key]);
         writer.WriteEndObject();
         writer.WriteStartObject("floats");
         foreach (var key in Sorted(data.Floats.Keys))
         {
             // JSON has no NaN or infinity; such a value reads back as the default anyway.
             var value = data.Floats[key];
-            if (float.IsFinite(value)) writer.WriteNumber(key, value);
+            if (float.IsFinite(value)) writer.WriteNumber(Mend(key), value);
         }
         writer.WriteEndObject();
         writer.WriteStartObject("strings");
-        foreach (var key in Sorted(data.Strings.Keys)) writer.WriteString(key, data.Strings[key]);
+        foreach (var key in Sorted(data.Strings.Keys)) writer.WriteString(Mend(key), Mend(data.Strings[key]));
         writer.WriteEndObject();
         writer.WriteEndObject();
+    }
+
+    // Half a character (a string cut in two by the game) cannot be written as UTF-8; the replacement mark stands in,
+    // so the rest of the profile is still saved.
+    private static string Mend(string text)
+    {
+        var i = 0;
+        for (; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) break;
+        }
+        if (i == text.Length) return text;
+        var chars = text.ToCharArray();
+        for (; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1])) i++;
+            else if (char.IsSurrogate(chars[i])) chars[i] = '\uFFFD';
+        }
+        return new string(chars);
     }
 
     private static List<string> Sorted(IEnumerable<string> keys)
