@@ -34,7 +34,7 @@ public static class GalleryScene
     }
 }
 
-/// <summary>Scrolls the gallery page with the up and down keys.</summary>
+/// <summary>Scrolls the gallery page with the up and down keys; the back key leaves for the menu, as the gallery has no buttons.</summary>
 public sealed class GalleryScroller : Component
 {
     public int Rows { get; set; }
@@ -42,6 +42,11 @@ public sealed class GalleryScroller : Component
     protected override void Update()
     {
         var input = World.Input;
+        if (input.KeyReleased(Engine.Input.Key.Escape) && World.Device.HasBackKey)
+        {
+            World.LoadScene(GameSetup.Menu);
+            return;
+        }
         var y = Transform.LocalPosition.Y;
         if (input.KeyHeld(Engine.Input.Key.Down)) y += 900f * World.Clock.UnscaledDeltaTime;
         if (input.KeyHeld(Engine.Input.Key.Up)) y -= 900f * World.Clock.UnscaledDeltaTime;
