@@ -59,7 +59,7 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
             $"{battles.Sum(x => x.Revivals)} revivals, {battles.Sum(x => x.Frames)} frames; pooled objects at most {firstHalfPools} then {secondHalfPools}; " +
             $"scene objects at most {battles.Max(x => x.Objects)}; memory {Median(warm.Select(x => x.Memory)) / 1048576.0:0.0} MB early, " +
             $"{Median(late.Select(x => x.Memory)) / 1048576.0:0.0} MB late ({Soak.Describe(seed)})");
-        output.WriteLine("memory by tenths: " + string.Join(" ", battles.Chunk(Math.Max(1, count / 10)).Select(c => (Median(c.Select(x => x.Memory)) / 1048576.0).ToString("0.0"))));
+        output.WriteLine("autoplay soak memory (MB) by tenths of the session: " + string.Join(" ", battles.Chunk(Math.Max(1, count / 10)).Select(c => (Median(c.Select(x => x.Memory)) / 1048576.0).ToString("0.0"))));
 
         Assert.True(secondHalfPools <= firstHalfPools * 5 / 4 + 10, $"the pools grew from {firstHalfPools} to {secondHalfPools} objects");
         // A level fought with a fighter starts from the same scene every time: nothing of an earlier battle lingers in the world.
