@@ -19,7 +19,7 @@ public class RunControlTests
         {
             var dump = dir.File(name);
             // Long enough for the bot to win level 0: the reward depends on how long the battle took.
-            var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--seed", "11", "--seconds", "120", "--autoplay",
+            var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--scene", "GamePlay", "--seed", "11", "--seconds", "120", "--autoplay",
                 "--input", dir.File("in.txt"), "--dump", dump, "--profile", dir.File(name + ".profile") }, _ => null);
             Assert.True(code == GameApp.ExitOk, err);
             return File.ReadAllBytes(dump);
@@ -44,7 +44,7 @@ public class RunControlTests
     public void The_headless_clock_starts_at_a_fixed_instant_or_the_one_given(string? start, string stored)
     {
         using var dir = new TempDir();
-        var args = new List<string> { "--headless", "--frames", "3", "--dump", dir.File("d.json"), "--profile", dir.File("p.json") };
+        var args = new List<string> { "--headless", "--scene", "GamePlay", "--frames", "3", "--dump", dir.File("d.json"), "--profile", dir.File("p.json") };
         if (start is not null) args.AddRange(new[] { "--start-time", start });
 
         var (code, _, err) = CommandLineTests.RunApp(args.ToArray(), _ => null);
@@ -57,7 +57,7 @@ public class RunControlTests
     public void A_clock_started_at_the_end_of_the_calendar_stops_there_instead_of_crashing()
     {
         using var dir = new TempDir();
-        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--start-time", "9999-12-31T23:59:50Z", "--seconds", "30",
+        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--scene", "GamePlay", "--start-time", "9999-12-31T23:59:50Z", "--seconds", "30",
             "--autoplay", "--dump", dir.File("d.json"), "--profile", dir.File("p.json") }, _ => null);
 
         Assert.True(code == GameApp.ExitOk, err);

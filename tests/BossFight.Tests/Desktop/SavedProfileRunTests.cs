@@ -159,7 +159,7 @@ public class SavedProfileRunTests
         // The battle writes its start time at once, so there is always something to save.
         var stderr = new StringWriter();
         var app = new GameApp(new StringWriter(), stderr, _ => null);
-        var code = app.Run(new[] { "--headless", "--seconds", "3", "--profile", profile });
+        var code = app.Run(new[] { "--headless", "--scene", "GamePlay", "--seconds", "3", "--profile", profile });
         var err = stderr.ToString();
 
         Assert.Equal(GameApp.ExitUnsaved, code);
@@ -197,7 +197,7 @@ public class SavedProfileRunTests
         File.WriteAllText(profile, original);
 
         // A short battle saves its start time, so the file is replaced.
-        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--frames", "5", "--profile", profile }, _ => null);
+        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--scene", "GamePlay", "--frames", "5", "--profile", profile }, _ => null);
 
         Assert.True(code == GameApp.ExitOk, err);
         Assert.DoesNotContain("lots", File.ReadAllText(profile));
@@ -216,7 +216,7 @@ public class SavedProfileRunTests
         var link = dir.File("profile.json");
         File.CreateSymbolicLink(link, target);
 
-        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--frames", "5", "--profile", link }, _ => null);
+        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--scene", "GamePlay", "--frames", "5", "--profile", link }, _ => null);
 
         Assert.True(code == GameApp.ExitOk, err);
         Assert.NotNull(new FileInfo(link).LinkTarget);

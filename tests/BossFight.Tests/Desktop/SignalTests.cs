@@ -17,7 +17,7 @@ public class SignalTests
         var profile = dir.File("profile.json");
         var dump = dir.File("dump.json");
         using var game = ChildProcess.Start("BossFight.dll",
-            new[] { "--headless", "--autoplay", "--seed", "3", "--seconds", "100000", "--profile", profile, "--dump", dump });
+            new[] { "--headless", "--scene", "GamePlay", "--autoplay", "--seed", "3", "--seconds", "100000", "--profile", profile, "--dump", dump });
         var err = game.StandardError.ReadToEndAsync();
 
         // The battle saves its start time at once: once that is on disk the game is in its frame loop.

@@ -1,5 +1,6 @@
 using BossFight.Desktop.Automation;
 using BossFight.Engine;
+using BossFight.Game.Content;
 using BossFight.Game.Core;
 using BossFight.Tests.Harness;
 using BossFight.Tests.Integration;
@@ -23,7 +24,8 @@ public sealed class SoakAlone
 [Collection(SoakAlone.Name)]
 public sealed class AutoplaySoakTests(ITestOutputHelper output)
 {
-    private const int Levels = 22;
+    private static readonly int Levels = GameContent.Authored.LineUp.Count;
+    private static readonly int Fighters = GameContent.Authored.FighterCount;
     private const float MaxBattleSeconds = 900f;
 
     private sealed record Battle(int Level, int Fighter, int StartComponents, bool Won, int Revivals, long Frames, int Pooled, int Objects, long Memory);
@@ -41,7 +43,7 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
         for (var b = 0; b < count; b++)
         {
             var level = b % Levels;
-            var fighter = b / Levels % SavedKeys.CardCount;
+            var fighter = b / Levels % Fighters;
             game.Store.SetInt(SavedKeys.Level, level);
             game.Store.SetInt(SavedKeys.SelectedCard, fighter);
             game.World.LoadScene("GamePlay");
