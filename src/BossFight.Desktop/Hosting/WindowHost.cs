@@ -149,7 +149,7 @@ public sealed class WindowHost : IDisposable
     {
         builder.Build(world, box);
         overlay?.Emit(builder);
-        notice.Emit(builder, world.Store.Status);
+        notice.Emit(builder, world.Store.Status, overlay?.BottomInset ?? 0f);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);

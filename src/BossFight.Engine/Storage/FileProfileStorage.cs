@@ -45,6 +45,8 @@ public sealed class FileProfileStorage : IProfileStorage, IDisposable
 
     public string? SavingOff { get; private set; }
 
+    public string? SaveBlocker => Blocker(Target) ?? Blocker(BackupPath) ?? Blocker(TempPath);
+
     public ProfileData Load()
     {
         if (exclusive) TakeLock();
@@ -152,7 +154,7 @@ public sealed class FileProfileStorage : IProfileStorage, IDisposable
         if (SavingOff is { } off) return SaveResult.Failed(off);
         try
         {
-            if ((Blocker(Target) ?? Blocker(BackupPath) ?? Blocker(TempPath)) is { } blocked) return SaveResult.Failed(blocked);
+            if (SaveBlocker is { } blocked) return SaveResult.Failed(blocked);
 
             string? note = null;
             if (unreadValues is not null && PathProbe.Kind(Target) == PathKind.File)

@@ -14,4 +14,7 @@ public interface IProfileStorage
 
     /// <summary>Set by <see cref="Load"/> when the profile must not be saved over this run, and why (shown to the player).</summary>
     string? SavingOff => null;
+
+    /// <summary>Why a save would fail now, as far as can be told without writing (a folder where the file goes); null when none.</summary>
+    string? SaveBlocker => null;
 }

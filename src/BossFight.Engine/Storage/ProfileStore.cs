@@ -35,6 +35,8 @@ public sealed class ProfileStore : IProfileStore, IDisposable
         if (storage is null) return;
         writer = new ProfileWriter(storage);
         if (storage.SavingOff is { } off) Status = StoreStatus.OnBackup(off);
+        // Known at once, so the player hears of it before playing rather than after the first save.
+        else if (storage.SaveBlocker is { } blocked) Fail(blocked);
     }
 
     public ProfileStore(ProfileData initial)
@@ -157,17 +159,21 @@ public sealed class ProfileStore : IProfileStore, IDisposable
                 continue;
             }
 
-            var problem = result.Problem ?? "the save failed";
-            // One line per kind of trouble, not one per retry.
-            if (problem != failure) log?.Warn($"profile: progress cannot be saved ({problem}); it is kept in memory and saving is retried");
-            failure = problem;
-            Status = StoreStatus.CannotSave(problem);
+            Fail(result.Problem ?? "the save failed");
             if (written == handedVersion)
             {
                 handedVersion = savedVersion;
                 retryCountdown = RetryFrames;
             }
         }
+    }
+
+    private void Fail(string problem)
+    {
+        // One line per kind of trouble, not one per retry.
+        if (problem != failure) log?.Warn($"profile: progress cannot be saved ({problem}); it is kept in memory and saving is retried");
+        failure = problem;
+        Status = StoreStatus.CannotSave(problem);
     }
 
     /// <summary>Waits for the last write, then lets go of the storage (and with it the profile's lock).</summary>

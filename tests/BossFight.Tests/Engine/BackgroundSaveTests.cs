@@ -191,6 +191,22 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Theory]
+    [InlineData("profile.json")]
+    [InlineData("profile.json.bak")]
+    [InlineData("profile.json.tmp")]
+    public void A_folder_where_a_save_must_write_is_shown_before_anything_is_saved(string name)
+    {
+        Directory.CreateDirectory(folder.File(name));
+
+        var store = new ProfileStore(new FileProfileStorage(ProfileFile, log), log);
+
+        Assert.Equal(StoreStatusKind.CannotSave, store.Status.Kind);
+        Assert.Equal($"Progress cannot be saved: {name} is a folder. The game keeps trying.", store.Status.Message);
+        Assert.Single(log.Lines, l => l.Contains("cannot be saved"));
+        Assert.True(Directory.Exists(folder.File(name)));
+    }
+
+    [Theory]
     [InlineData(28, "the disk is full")]
     [InlineData(unchecked((int)0x80070070), "the disk is full")]
     [InlineData(30, "the disk is read-only")]
