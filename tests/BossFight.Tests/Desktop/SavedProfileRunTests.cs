@@ -80,7 +80,7 @@ public class SavedProfileRunTests
     }
 
     [Fact]
-    public void A_named_pipe_as_the_profile_is_reported_and_never_waited_on()
+    public async Task A_named_pipe_as_the_profile_is_reported_and_never_waited_on()
     {
         if (OperatingSystem.IsWindows()) return;
         using var dir = new TempDir();
@@ -89,13 +89,13 @@ public class SavedProfileRunTests
         File.WriteAllText(profile + ".bak", GoodBackup);
 
         var run = Task.Run(() => Gallery(dir, profile));
-        if (!run.Wait(TimeSpan.FromSeconds(30)))
+        if (await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))) != run)
         {
             // Let the stuck read go so the test host is not left hanging.
             using (var writer = new FileStream(profile, FileMode.Open, FileAccess.Write)) { }
             Assert.Fail("the game waited on the pipe");
         }
-        var (code, err, dumped) = run.Result;
+        var (code, err, dumped) = await run;
 
         Assert.Equal(4321, Coins(dumped));
         Assert.Contains("not a regular file", err);

@@ -10,7 +10,7 @@ public class SignalTests
     [InlineData("SIGTERM", 15)]
     [InlineData("SIGHUP", 1)]
     [InlineData("SIGINT", 2)]
-    public void A_signal_finishes_the_frame_writes_the_dump_saves_and_exits_0(string name, int signal)
+    public async Task A_signal_finishes_the_frame_writes_the_dump_saves_and_exits_0(string name, int signal)
     {
         if (OperatingSystem.IsWindows()) return;
         using var dir = new TempDir();
@@ -22,11 +22,11 @@ public class SignalTests
 
         // The battle saves its start time at once: once that is on disk the game is in its frame loop.
         ChildProcess.WaitUntil(() => File.Exists(profile) || game.HasExited, TimeSpan.FromSeconds(60), "the first save");
-        if (game.HasExited) Assert.Fail("the game ended before the signal: " + err.Result);
+        if (game.HasExited) Assert.Fail("the game ended before the signal: " + await err);
         ChildProcess.Signal(game, signal);
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), name + " did not end the game");
-        Assert.True(game.ExitCode == GameApp.ExitOk, $"{name}: exit {game.ExitCode}: {err.Result}");
+        Assert.True(game.ExitCode == GameApp.ExitOk, $"{name}: exit {game.ExitCode}: {await err}");
         using var json = JsonDocument.Parse(File.ReadAllBytes(dump));
         Assert.True(json.RootElement.GetProperty("frame").GetInt64() > 0);
         Assert.Equal("GamePlay", json.RootElement.GetProperty("scene").GetString());

@@ -105,7 +105,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_waits_for_the_write_in_flight_and_then_writes_the_last_value()
+    public async Task Quitting_waits_for_the_write_in_flight_and_then_writes_the_last_value()
     {
         var (world, store, disk) = Game();
         disk.Shut();
@@ -116,10 +116,11 @@ public sealed class BackgroundSaveTests : IDisposable
         store.SetInt("CoinManagernumberCoin", 12);
 
         var quit = Task.Run(() => store.Flush());
-        Assert.False(quit.Wait(100), "the quit must wait for the disk");
+        // The quit must wait for the disk.
+        Assert.NotSame(quit, await Task.WhenAny(quit, Task.Delay(100)));
         disk.Open();
 
-        Assert.True(quit.Result);
+        Assert.True(await quit);
         Assert.Equal(12, SavedCoins());
         Assert.False(store.IsDirty);
     }
@@ -141,7 +142,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_change_waits_for_the_last_write()
+    public async Task A_scene_change_waits_for_the_last_write()
     {
         var (world, store, disk) = Game();
         disk.Shut();
@@ -150,9 +151,10 @@ public sealed class BackgroundSaveTests : IDisposable
 
         var frame = Task.Run(() => world.Step(1f / 60f));
         SpinUntil(() => disk.Busy);
-        Assert.False(frame.Wait(100), "the scene change must wait for the save");
+        // The scene change must wait for the save.
+        Assert.NotSame(frame, await Task.WhenAny(frame, Task.Delay(100)));
         disk.Open();
-        frame.Wait();
+        await frame;
 
         Assert.Equal("Next", world.ActiveScene!.Name);
         Assert.Equal(77, SavedCoins());
