@@ -19,7 +19,7 @@ public sealed class RaylibInput
         (Key.D5, KeyboardKey.Five), (Key.D6, KeyboardKey.Six), (Key.D7, KeyboardKey.Seven), (Key.D8, KeyboardKey.Eight),
         (Key.D9, KeyboardKey.Nine), (Key.D0, KeyboardKey.Zero),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.P, KeyboardKey.P), (Key.M, KeyboardKey.M),
+        (Key.P, KeyboardKey.P), (Key.M, KeyboardKey.M), (Key.Backspace, KeyboardKey.Backspace),
     };
 
     private Vector2 lastTouch;

@@ -21,7 +21,7 @@ public static class GameSetup
         RegisterClips(world);
         world.RegisterScene(Startup, StartupScene.Build);
         world.RegisterScene(Menu, MenuScene.Build);
-        world.RegisterScene(SelectLevel, PlaceholderScenes.BuildSelectLevel);
+        world.RegisterScene(SelectLevel, SelectLevelScene.Build);
         world.RegisterScene(GamePlay, GamePlayScene.Build);
         world.RegisterScene(Shop, PlaceholderScenes.BuildShop);
         world.RegisterScene(Gallery, GalleryScene.Build);
@@ -38,6 +38,7 @@ public static class GameSetup
         BossSprites.Register(world.Sprites);
         ProjectileSprites.Register(world.Sprites);
         MenuSprites.Register(world.Sprites);
+        SelectSprites.Register(world.Sprites);
     }
 
     private static void RegisterClips(World world)
