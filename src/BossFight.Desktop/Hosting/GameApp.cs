@@ -137,7 +137,7 @@ public sealed class GameApp
         WindowHost host;
         try
         {
-            host = new WindowHost(options, log);
+            host = new WindowHost(options, log, store);
         }
         catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
         {

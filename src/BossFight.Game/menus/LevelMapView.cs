@@ -18,6 +18,7 @@ public sealed class LevelMapView : Component
     public Label? txtLevel;
     public Label? txtBosses;
     public string[] listBossName = Array.Empty<string>();
+    public BossLineUp? lineUp;
 
     protected override void Start()
     {
@@ -35,15 +36,9 @@ public sealed class LevelMapView : Component
     /// <summary>A lone boss by its full name; a line-up by the bosses' first names, in the order they come.</summary>
     public string BossesText(int level)
     {
-        var boss = BossLineUp.FirstBoss(level);
-        if (BossLineUp.NextBossPayload(level, boss) is null) return Name(boss);
-        var text = FirstName(boss);
-        for (var guard = 0; guard < StatBossList.BossCount && BossLineUp.NextBossPayload(level, boss) is { } payload; guard++)
-        {
-            boss = payload + 1;
-            text += "  +  " + FirstName(boss);
-        }
-        return text;
+        var bosses = lineUp?.Bosses(level) ?? Array.Empty<int>();
+        if (bosses.Count == 1) return Name(bosses[0]);
+        return string.Join("  +  ", bosses.Select(FirstName));
     }
 
     private string Name(int boss) => (uint)boss < (uint)listBossName.Length ? listBossName[boss] : "";

@@ -41,7 +41,7 @@ public sealed class SelectManager : Component
     public int idLevelOld;
     public int idMainCharacter;
 
-    /// <summary>Pressed by Escape and Backspace as well as by the pointer.</summary>
+    /// <summary>Back, which Backspace presses as well (its own shortcut, Escape, the interface handles).</summary>
     public Button? BackButton { get; set; }
 
     protected override void Start()
@@ -52,8 +52,7 @@ public sealed class SelectManager : Component
 
     protected override void Update()
     {
-        var input = World.Input;
-        if (BackButton is not null && (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.Backspace))) World.Ui.QueuePress(BackButton);
+        if (BackButton is not null && World.Input.KeyPressed(Key.Backspace)) World.Ui.QueuePress(BackButton);
     }
 
     public void LoadFrame()

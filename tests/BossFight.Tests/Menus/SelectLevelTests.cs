@@ -120,16 +120,18 @@ public class SelectLevelTests
     }
 
     [Theory]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.Backspace)]
-    public void Escape_and_Backspace_press_Back(Key key)
+    [InlineData(Key.Escape, PadButton.None)]
+    [InlineData(Key.Backspace, PadButton.None)]
+    [InlineData(Key.None, PadButton.B)]
+    public void Escape_Backspace_and_the_pad_s_B_press_Back(Key key, PadButton pad)
     {
         var game = SelectKit.Select(1, 0);
         var started = game.Time;
         var loads = game.RecordTimedLoads(started);
 
         game.RunTo(started, 0.5f - (float)Step);
-        game.Key(key);
+        if (key != Key.None) game.Key(key);
+        else game.Pad(pad);
         game.Run(2f);
 
         Assert.Equal(1, game.Heard("sfx/click"));
@@ -189,7 +191,7 @@ public class SelectLevelTests
         var game = SelectKit.Select(level, level);
         var looks = game.Manager().listPosFrame.Select(t => t.GameObject.Get<MapSpot>()).ToArray();
 
-        Assert.Equal(LevelMapBuilder.SpotCount, looks.Length);
+        Assert.Equal(LevelMapBuilder.SpotCount(GameContent.Authored.LineUp), looks.Length);
         for (var e = 0; e < looks.Length; e++)
         {
             var expected = e <= level ? SpotLook.Cleared : e == level + 1 ? SpotLook.Current : SpotLook.Ahead;
@@ -232,7 +234,7 @@ public class SelectLevelTests
                 Assert.True(Vector3.Distance(p, spots[f].Position) >= LevelMapBuilder.LevelIconSize * 1.3f, $"spots {f} and {e} crowd each other");
             if (e == 0) continue;
             var icon = spots[e].GameObject.Find("Icon")!.Get<Image>().Sprite!.Name;
-            Assert.Equal(BossSprites.Icon(BossLineUp.FirstBoss(e - 1)), icon);
+            Assert.Equal(BossSprites.Icon(GameContent.Authored.LineUp.Bosses(e - 1)[0]), icon);
         }
         Assert.Equal(BackgroundSprites.Count, Enumerable.Range(0, BackgroundSprites.Count).Count(k => game.TryFind("Region" + k) is not null));
     }

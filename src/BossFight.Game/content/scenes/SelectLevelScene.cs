@@ -1,6 +1,6 @@
 using BossFight.Engine;
+using BossFight.Engine.Input;
 using BossFight.Engine.UI;
-using BossFight.Game.Core;
 using BossFight.Game.Menus;
 
 namespace BossFight.Game.Content;
@@ -17,12 +17,11 @@ public static class SelectLevelScene
     public const float BarY = 472f;
     public const float FrameSize = 196f;
 
-    public static void Build(World world)
+    public static void Build(World world, GameContent content)
     {
         var canvas = Ui.Canvas(world);
         Decor(Ui.Image(world, canvas, "Backdrop", UiSprites.White, 0, 0, 1920, 1080, Palette.Night));
-        var bosses = StatBossList.Load();
-        var map = LevelMapBuilder.Build(world, canvas, bosses);
+        var map = LevelMapBuilder.Build(world, canvas, content);
         var manager = world.CreateObject(nameof(SelectManager)).AddComponent<SelectManager>();
         manager.listPosFrame = map.Spots;
         manager.listFrameBoss = map.LevelSpots;
@@ -35,33 +34,35 @@ public static class SelectLevelScene
         manager.frameBoss = frame;
         manager.effectPick1 = Effect(world, frame, "EffectPick1", SelectSprites.Burst, 320, Color4.White, 0.5f, 1.3f);
         manager.effectPick = Effect(world, frame, "EffectPick", ProjectileSprites.Ring, 240, Palette.Gold, 0.6f, 1.9f);
-        LevelMapBuilder.BuildTags(world, canvas, map);
+        LevelMapBuilder.BuildTags(world, canvas, map, content.LineUp);
 
-        BuildTopBar(world, canvas, manager, bosses, map.Looks);
+        BuildTopBar(world, canvas, manager, content, map.Looks);
         BuildBannerStrip(world, canvas);
         manager.shadowGame = ShadowGameBuilder.Build(world, canvas);
         SoundSetup.Build(world, GameSetup.SelectLevel);
     }
 
-    private static void BuildTopBar(World world, GameObject canvas, SelectManager manager, StatBossList bosses, MapSpot[] spots)
+    private static void BuildTopBar(World world, GameObject canvas, SelectManager manager, GameContent content, MapSpot[] spots)
     {
         var bar = Ui.Group(world, canvas, "TopBar", 0, BarY);
         manager.BackButton = BarButton(world, bar, "BtnBack", SelectSprites.IconBack, "BACK", -818, manager.OnBtnBack);
+        manager.BackButton.Shortcut = Key.Escape;
 
-        manager.listFrameMC = new GameObject[FighterSprites.Count];
-        for (var i = 0; i < FighterSprites.Count; i++)
+        manager.listFrameMC = new GameObject[content.FighterCount];
+        for (var i = 0; i < content.FighterCount; i++)
         {
             var portrait = Ui.Group(world, bar, "FrameMC" + i, -606, 0, active: false);
-            Decor(Ui.Image(world, portrait, "Portrait", FighterSprites.Portrait(i), 0, 0, 92, 92));
+            Decor(Ui.Image(world, portrait, "Portrait", FighterSprites.Portrait(content, i), 0, 0, 92, 92));
             Decor(Ui.Image(world, portrait, "Ring", HudSprites.PortraitRing, 0, 0, 106, 106));
-            Ui.Label(world, portrait, "TxtName", FighterSprites.Looks[i].Name.ToUpperInvariant(), 182, 0, 42, Palette.Text, TextAlign.Left, 220);
+            Ui.Label(world, portrait, "TxtName", content.Fighters[i].characterName.ToUpperInvariant(), 182, 0, 42, Palette.Text, TextAlign.Left, 220);
             manager.listFrameMC[i] = portrait;
         }
 
         var view = bar.AddComponent<LevelMapView>();
         view.txtLevel = Ui.Label(world, bar, "TxtLevel", "", 0, 20, 70, Palette.Gold, TextAlign.Center, 700);
         view.txtBosses = Ui.Label(world, bar, "TxtBosses", "", 0, -40, 30, Palette.TextDim, TextAlign.Center, 760);
-        view.listBossName = Array.ConvertAll(bosses.statBossInformation, b => b.bossName);
+        view.lineUp = content.LineUp;
+        view.listBossName = content.Bosses.statBossInformation.Select(b => b.bossName).ToArray();
         view.listSpot = spots;
 
         CoinPanelBuilder.Build(world, bar, 524, 0);

@@ -2,57 +2,59 @@ using System.Numerics;
 using BossFight.Engine;
 using BossFight.Engine.UI;
 using BossFight.Game.Battle;
-using BossFight.Game.Core;
 using BossFight.Game.Menus;
 
 namespace BossFight.Game.Content;
 
 /// <summary>
-/// Builds "Map", the level select's journey: five region cards side by side, one per battle arena, and a path of 24
+/// Builds "Map", the level select's journey: five region cards side by side, one per battle arena, and a path of
 /// spots that winds up the first card, down the second and so on. Entry 0 is the start flag, entry L + 1 the spot of
-/// level L, marked with the icon of the boss that opens it and its number counted from 1; the finale is a little larger.
-/// The map fills the screen between the top bar and the banner strip.
+/// level L, marked with the icon of the boss that opens it; the last level, the finale, is a little larger. The spots
+/// share the cards out evenly, the first cards taking one more where they do not divide (24 spots: 5, 5, 5, 5, 4). The
+/// map fills the screen between the top bar and the banner strip.
 /// </summary>
 public static class LevelMapBuilder
 {
     public const string Name = "Map";
-    public const int SpotCount = BossLineUp.FinaleLevel + 2;
     public const float Top = 400f;
     public const float Bottom = -462f;
     public const float LevelIconSize = 112f;
     public const float FinaleIconSize = 136f;
 
-    private const int SpotsPerRegion = 5;
+    private const int Regions = BackgroundSprites.Count;
     private const float CardPitch = SelectSprites.CardWidth + 12f;
+    private const float LowestY = -372f;
+    private const float HighestY = 244f;
+    private const float EdgeSwing = 100f;
+    private const float InnerSwing = 75f;
     private const float DotPitch = 26f;
     private const float DotClearance = 66f;
 
     public static readonly string[] RegionNames = { "NIGHT CITY", "EMBER CANYON", "FROST PEAKS", "JADE TEMPLE", "STAR RING" };
 
-    // Heights up a card and the sideways swing of the path, by place within the card; odd cards are walked downward.
-    private static readonly float[] RiseY = { -372f, -218f, -64f, 90f, 244f };
-    private static readonly float[] LastRiseY = { -372f, -168f, 36f, 240f };
-    private static readonly float[] SwingX = { -100f, 75f, -75f, 75f, 100f };
-    private static readonly float[] LastSwingX = { -100f, 75f, -75f, 10f };
-
     public sealed record Result(GameObject Map, Transform[] Spots, MapSpot[] Looks, GameObject[] LevelSpots);
 
-    public static Result Build(World world, GameObject parent, StatBossList bosses)
+    /// <summary>The start and one spot per level of <paramref name="lineUp"/>.</summary>
+    public static int SpotCount(BossLineUp lineUp) => lineUp.Count + 1;
+
+    public static Result Build(World world, GameObject parent, GameContent content)
     {
         var map = Ui.Group(world, parent, Name);
-        for (var k = 0; k < BackgroundSprites.Count; k++) BuildRegion(world, map, k);
+        for (var k = 0; k < Regions; k++) BuildRegion(world, map, k);
 
-        var at = new Vector2[SpotCount];
-        for (var e = 0; e < SpotCount; e++) at[e] = SpotPosition(e);
+        var lineUp = content.LineUp;
+        var count = SpotCount(lineUp);
+        var at = new Vector2[count];
+        for (var e = 0; e < count; e++) at[e] = SpotPosition(e, count);
         var path = Ui.Group(world, map, "Path");
-        var dots = new Image[SpotCount][];
+        var dots = new Image[count][];
         dots[0] = Array.Empty<Image>();
-        for (var e = 1; e < SpotCount; e++) dots[e] = BuildDots(world, path, at[e - 1], at[e], e);
+        for (var e = 1; e < count; e++) dots[e] = BuildDots(world, path, at[e - 1], at[e], e);
 
-        var spots = new Transform[SpotCount];
-        var looks = new MapSpot[SpotCount];
-        var levelSpots = new GameObject[SpotCount - 1];
-        for (var e = 0; e < SpotCount; e++)
+        var spots = new Transform[count];
+        var looks = new MapSpot[count];
+        var levelSpots = new GameObject[count - 1];
+        for (var e = 0; e < count; e++)
         {
             var spot = Ui.Group(world, map, "Spot" + e, at[e].X, at[e].Y);
             var look = spot.AddComponent<MapSpot>();
@@ -61,9 +63,8 @@ public static class LevelMapBuilder
             else
             {
                 var level = e - 1;
-                var finale = level == BossLineUp.FinaleLevel;
-                if (finale) look.aura = Marker(world, spot, "Aura", PopupSprites.Glow, 250f, 0f);
-                look.icon = Marker(world, spot, "Icon", bosses.statBossInformation[BossLineUp.FirstBoss(level)].selectIcon, IconSize(level), 0f);
+                if (level == lineUp.LastLevel) look.aura = Marker(world, spot, "Aura", PopupSprites.Glow, 250f, 0f);
+                look.icon = Marker(world, spot, "Icon", BossSprites.Icon(content, lineUp.Bosses(level)[0]), IconSize(level, lineUp), 0f);
                 levelSpots[level] = spot;
             }
             spots[e] = spot.Transform;
@@ -72,19 +73,34 @@ public static class LevelMapBuilder
         return new Result(map, spots, looks, levelSpots);
     }
 
-    /// <summary>Where map entry <paramref name="entry"/> lies on the canvas.</summary>
-    public static Vector2 SpotPosition(int entry)
+    /// <summary>Where entry <paramref name="entry"/> of a map of <paramref name="count"/> spots lies on the canvas.</summary>
+    public static Vector2 SpotPosition(int entry, int count)
     {
-        var region = Math.Min(entry / SpotsPerRegion, BackgroundSprites.Count - 1);
-        var place = entry - region * SpotsPerRegion;
-        var last = region == BackgroundSprites.Count - 1;
-        var rise = last ? LastRiseY : RiseY;
-        var swing = last ? LastSwingX : SwingX;
-        var y = region % 2 == 0 ? rise[place] : rise[rise.Length - 1 - place];
-        return new Vector2(RegionX(region) + swing[place], y);
+        var (region, first, spots) = RegionOf(entry, count);
+        var place = entry - first;
+        var up = region % 2 == 0;
+        var step = spots > 1 ? (HighestY - LowestY) / (spots - 1) : 0f;
+        var y = up ? LowestY + place * step : HighestY - place * step;
+        // In at one edge of the card, out at the other, swinging from side to side between; the journey's end, with
+        // nowhere further to go, stands in the middle.
+        var swing = entry == count - 1 ? 0f : place == 0 ? -EdgeSwing : place == spots - 1 ? EdgeSwing : place % 2 == 1 ? InnerSwing : -InnerSwing;
+        return new Vector2(RegionX(region) + swing, y);
     }
 
-    private static float RegionX(int region) => (region - (BackgroundSprites.Count - 1) / 2f) * CardPitch;
+    // The region that holds an entry, its first entry and how many it holds.
+    private static (int Region, int First, int Spots) RegionOf(int entry, int count)
+    {
+        var first = 0;
+        for (var k = 0; k < Regions; k++)
+        {
+            var spots = (count - first + Regions - k - 1) / (Regions - k);
+            if (entry < first + spots || k == Regions - 1) return (k, first, spots);
+            first += spots;
+        }
+        return (Regions - 1, first, 1);
+    }
+
+    private static float RegionX(int region) => (region - (Regions - 1) / 2f) * CardPitch;
 
     private static void BuildRegion(World world, GameObject map, int k)
     {
@@ -117,7 +133,7 @@ public static class LevelMapBuilder
     /// Builds "Tags" over <paramref name="parent"/>: each spot's number (or START) and the badge of a beaten level. Built
     /// after the level frame, so the frame never hides which level it stands on.
     /// </summary>
-    public static void BuildTags(World world, GameObject parent, Result map)
+    public static void BuildTags(World world, GameObject parent, Result map, BossLineUp lineUp)
     {
         var tags = Ui.Group(world, parent, "Tags");
         for (var e = 0; e < map.Spots.Length; e++)
@@ -130,7 +146,7 @@ public static class LevelMapBuilder
                 look.tag = Tag(world, group, "START", -58f, 124f);
                 continue;
             }
-            var size = IconSize(e - 1);
+            var size = IconSize(e - 1, lineUp);
             look.tag = Tag(world, group, e.ToString(System.Globalization.CultureInfo.InvariantCulture), -size / 2f - 4f, 72f);
             var badge = Ui.Image(world, group, "Cleared", SelectSprites.Cleared, size * 0.36f, size * 0.36f, 44, 44);
             Decor(badge);
@@ -138,7 +154,7 @@ public static class LevelMapBuilder
         }
     }
 
-    private static float IconSize(int level) => level == BossLineUp.FinaleLevel ? FinaleIconSize : LevelIconSize;
+    private static float IconSize(int level, BossLineUp lineUp) => level == lineUp.LastLevel ? FinaleIconSize : LevelIconSize;
 
     private static Image Marker(World world, GameObject spot, string name, string sprite, float size, float y)
     {
