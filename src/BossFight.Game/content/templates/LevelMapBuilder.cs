@@ -24,7 +24,7 @@ public static class LevelMapBuilder
     private const int Regions = BackgroundSprites.Count;
     private const float CardPitch = SelectSprites.CardWidth + 12f;
     private const float LowestY = -372f;
-    private const float HighestY = 244f;
+    private const float HighestY = 228f;
     private const float EdgeSwing = 100f;
     private const float InnerSwing = 75f;
     private const float DotPitch = 26f;
