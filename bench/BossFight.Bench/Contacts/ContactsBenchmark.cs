@@ -173,14 +173,17 @@ public static class ContactsBenchmark
     /// <summary>Ticks spent in <paramref name="step"/> less the cost of the bare movement, and bytes allocated.</summary>
     private static (long Ticks, long Bytes) Measure(int frames, Action step, Action moveOnly)
     {
+        // The clocks exist before the count starts, so only the step's own bytes are counted.
+        var sw = new Stopwatch();
+        var move = new Stopwatch();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (var i = 0; i < frames; i++) step();
         sw.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        var move = Stopwatch.StartNew();
+        move.Start();
         for (var i = 0; i < frames; i++) moveOnly();
         move.Stop();
         return (Math.Max(0, sw.ElapsedTicks - move.ElapsedTicks), bytes);

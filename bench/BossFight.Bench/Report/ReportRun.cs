@@ -50,6 +50,10 @@ public static class ReportRun
             var at5000 = points.Single(p => p.Kind == kind && p.Shots == 5000);
             report.Add(new Figure("shots", $"frame with 5,000 {kind} shots", at5000.FrameUs / 1000, "ms", $"under {N(goalMs, "0.0")} ms", at5000.FrameUs / 1000 < goalMs, "F2"));
             var range = points.Where(p => p.Kind == kind && p.Shots is >= 100 and <= 5000).ToList();
+            var dearest = range.MaxBy(p => p.PerShotUs);
+            var cheapest = range.MinBy(p => p.PerShotUs);
+            report.Add(new Figure("shots", $"cost per {kind} shot, dearest ({dearest.Shots:N0} shots)", dearest.PerShotUs, "us", "", null, "F3"));
+            report.Add(new Figure("shots", $"cost per {kind} shot, cheapest ({cheapest.Shots:N0} shots)", cheapest.PerShotUs, "us", "", null, "F3"));
             var ratio = range.Max(p => p.PerShotUs) / range.Min(p => p.PerShotUs);
             report.Add(new Figure("shots", $"cost per {kind} shot, largest over smallest, 100 to 5,000", ratio, "x", "within 1.5x", ratio <= 1.5, "F2"));
             var at10000 = points.Single(p => p.Kind == kind && p.Shots == 10000);
