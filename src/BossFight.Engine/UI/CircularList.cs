@@ -44,7 +44,7 @@ public sealed class CircularList : UiElement
     public float SnapRate { get; set; } = 10f;
 
     /// <summary>How far a fling carries: the box aimed at is where the release speed would take the ring in this many seconds.</summary>
-    public float Glide { get; set; } = 0.2f;
+    public float Glide { get; set; } = 0.12f;
 
     /// <summary>Pointer travel, in canvas units, below which a press counts as a click on a box rather than a drag.</summary>
     public float ClickSlop { get; set; } = 14f;

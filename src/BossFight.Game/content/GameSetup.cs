@@ -26,7 +26,7 @@ public static class GameSetup
         world.RegisterScene(Menu, w => MenuScene.Build(w, content));
         world.RegisterScene(SelectLevel, PlaceholderScenes.BuildSelectLevel);
         world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content));
-        world.RegisterScene(Shop, PlaceholderScenes.BuildShop);
+        world.RegisterScene(Shop, w => ShopScene.Build(w, content));
         world.RegisterScene(Gallery, GalleryScene.Build);
         world.RegisterScene(SoundTestScene.Name, SoundTestScene.Build);
     }
@@ -42,6 +42,7 @@ public static class GameSetup
         BossSprites.Register(world.Sprites, content);
         ProjectileSprites.Register(world.Sprites, content);
         MenuSprites.Register(world.Sprites, content);
+        ShopSprites.Register(world.Sprites, content);
     }
 
     private static void RegisterClips(World world)

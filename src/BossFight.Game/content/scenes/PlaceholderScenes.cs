@@ -3,7 +3,7 @@ using BossFight.Game.Menus;
 
 namespace BossFight.Game.Content;
 
-/// <summary>Minimal level-select and shop scenes that keep the game's loop going until the real screens exist.</summary>
+/// <summary>A minimal level-select scene that keeps the game's loop going until the real screen exists.</summary>
 public static class PlaceholderScenes
 {
     public static void BuildSelectLevel(World world)
@@ -19,18 +19,5 @@ public static class PlaceholderScenes
         Ui.Button(world, canvas, "BtnBack", UiSprites.Button, -760, 420, 260, 100, () => flow.Go(GameSetup.Menu), "BACK", 40);
         flow.Shadow = ShadowGameBuilder.Build(world, canvas);
         SoundSetup.Build(world, GameSetup.SelectLevel);
-    }
-
-    public static void BuildShop(World world)
-    {
-        var canvas = Ui.Canvas(world);
-        Ui.Image(world, canvas, "Backdrop", UiSprites.White, 0, 0, 1920, 1080, Palette.Night);
-        Ui.Label(world, canvas, "Title", "SHOP", 0, 160, 110, Palette.Gold, w: 1200);
-        Ui.Label(world, canvas, "TxtHint", "New fighters arrive soon.", 0, 20, 48, Palette.TextDim, w: 1200);
-        CoinPanelBuilder.Build(world, canvas, 780, 482);
-        var flow = world.CreateObject("ShopManager").AddComponent<PlaceholderFlow>();
-        Ui.Button(world, canvas, "BtnBack", UiSprites.Button, -760, 420, 260, 100, () => flow.Go(GameSetup.Menu), "BACK", 40);
-        flow.Shadow = ShadowGameBuilder.Build(world, canvas);
-        SoundSetup.Build(world, SoundCatalog.Shop);
     }
 }
