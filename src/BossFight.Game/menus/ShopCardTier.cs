@@ -7,7 +7,8 @@ namespace BossFight.Game.Menus;
 /// <summary>
 /// The shop's depth layout of one carousel card, after the carousel moved it: the card in front reports itself as
 /// the shown card and stands tall and lit; the others shrink and darken by how far back they stand. The limits are
-/// heights in the carousel's own units, so they go with its ring.
+/// heights in the carousel's own units, so they go with its ring. The report and the drawing order change the moment
+/// a card crosses a limit; its size and light follow within a few frames, so a turning ring does not jump.
 /// </summary>
 public sealed class ShopCardTier : Component, ICircularListLayout
 {
@@ -32,8 +33,13 @@ public sealed class ShopCardTier : Component, ICircularListLayout
     public Image? image;
     public Label? caption;
 
+    /// <summary>How quickly size and light follow a change of tier, in seconds.</summary>
+    public float follow = 0.05f;
+
     private Color4 captionColor;
-    private bool captionRead;
+    private bool laidOut;
+    private float scale;
+    private Color4 tint;
 
     public void Layout(CircularListBox box)
     {
@@ -49,17 +55,29 @@ public sealed class ShopCardTier : Component, ICircularListLayout
         else Apply(box, BackOrder, BackScale, Shaded);
     }
 
-    private void Apply(CircularListBox box, int order, float scale, Color4 tint)
+    private void Apply(CircularListBox box, int order, float scaleNow, Color4 tintNow)
     {
         box.SortingOrder = order;
+        if (!laidOut)
+        {
+            (scale, tint, laidOut) = (scaleNow, tintNow, true);
+            if (caption is not null) captionColor = caption.Color;
+        }
+        else
+        {
+            var k = follow > 0f ? 1f - MathF.Exp(-World.Clock.DeltaTime / follow) : 1f;
+            scale = Approach(scale, scaleNow, k);
+            tint = new Color4(Approach(tint.R, tintNow.R, k), Approach(tint.G, tintNow.G, k), Approach(tint.B, tintNow.B, k), Approach(tint.A, tintNow.A, k));
+        }
         box.Transform.LocalScale = new Vector3(scale, scale, 1f);
         if (image is not null) image.Color = tint;
-        if (caption is null) return;
-        if (!captionRead)
-        {
-            captionColor = caption.Color;
-            captionRead = true;
-        }
-        caption.Color = captionColor * tint;
+        if (caption is not null) caption.Color = captionColor * tint;
+    }
+
+    // Lands exactly on the tier's value, so a resting card has its tier's size and light to the last digit.
+    private static float Approach(float from, float to, float k)
+    {
+        var next = from + (to - from) * k;
+        return MathF.Abs(to - next) < 1e-3f ? to : next;
     }
 }

@@ -42,6 +42,47 @@ public class ShopCarouselTests
         Assert.Equal(ShopCardTier.FrontScale, front.LocalScale.X);
     }
 
+    [Theory]
+    [InlineData(3, ShopCardTier.FrontOrder, ShopCardTier.FrontScale, 1f)]
+    [InlineData(2, ShopCardTier.SecondHighOrder, ShopCardTier.SecondScale, 0.3f)]
+    [InlineData(4, ShopCardTier.SecondHighOrder, ShopCardTier.SecondScale, 0.3f)]
+    [InlineData(1, ShopCardTier.BackOrder, ShopCardTier.BackScale, 0.3f)]
+    [InlineData(0, ShopCardTier.BackOrder, ShopCardTier.BackScale, 0.3f)]
+    [InlineData(5, ShopCardTier.BackOrder, ShopCardTier.BackScale, 0.3f)]
+    public void At_rest_each_card_stands_in_its_tier_with_its_order_size_and_light(int box, int order, float scale, float light)
+    {
+        var game = ShopKit.OpenShop();
+        var holder = game.Carousel().Boxes[box];
+
+        Assert.Equal(order, holder.SortingOrder);
+        Assert.Equal(new System.Numerics.Vector3(scale, scale, 1f), holder.Transform.LocalScale);
+        Assert.Equal(light, holder.GetComponent<BossFight.Engine.UI.Image>()!.Color.R);
+        // Drawn in depth order: the front card last, so it is on top and takes the pointer first.
+        var children = game.Carousel().GameObject;
+        Assert.Equal(holder.GameObject == game.FrontBoxes()[0].GameObject, children.Child(children.ChildCount - 1) == holder.GameObject);
+    }
+
+    [Theory]
+    [InlineData(0.45f, 0)]
+    [InlineData(0.55f, 1)]
+    [InlineData(-0.55f, 5)]
+    public void While_held_the_front_card_changes_half_way_between_two_cards(float boxes, int card)
+    {
+        var game = ShopKit.OpenShop();
+        var from = ShopKit.FrontCard;
+        var ui = game.World.Ui;
+        var start = ui.CanvasToViewport(from);
+        var end = ui.CanvasToViewport(from - new Vector2(boxes * BoxWidth, 0f));
+
+        game.PointerPress(start.X, start.Y);
+        game.PointerMove(end.X, end.Y);
+        game.Frame(3);
+
+        Assert.True(game.Carousel().Grabbed);
+        Assert.Equal(card, Assert.Single(game.FrontBoxes()).Item);
+        Assert.Equal(card, game.Shop().idCardShow);
+    }
+
     [Fact]
     public void Let_go_while_moving_the_ring_glides_on_past_where_it_was_left()
     {

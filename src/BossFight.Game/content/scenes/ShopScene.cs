@@ -37,6 +37,7 @@ public static class ShopScene
     public const float PanelX = 650f;
     public const float PanelY = 35f;
     public const float ArrowsY = -400f;
+    public const float TitleX = -400f;
 
     private static readonly string[] StatNames = { "ATTACK", "DEFENCE", "HP", "MANA" };
     private static readonly string[] StatIcons = { ShopSprites.IconAttack, ShopSprites.IconDefence, PopupSprites.Heart, ShopSprites.IconMana };
@@ -60,14 +61,14 @@ public static class ShopScene
         BuildButtons(world, panel, shop);
         BuildArrows(world, canvas, carousel, content.FighterCount);
 
-        Ui.Image(world, canvas, "TitleRibbon", PopupSprites.RibbonWin, CarouselX, 462, 600, 134).RaycastTarget = false;
-        Ui.Label(world, canvas, "Title", "FIGHTERS", CarouselX, 476, 60, Palette.Ink, TextAlign.Center, 440);
-        var back = Ui.Button(world, canvas, BackButton, UiSprites.Button, -820, 470, 230, 96, shop.ClickBtnBack);
-        Decor(Ui.Image(world, back.GameObject, "Icon", ShopSprites.IconBack, -62, 0, 54, 54));
-        Ui.Label(world, back.GameObject, "Text", "BACK", 28, 0, 44, Palette.Text, TextAlign.Center, 140, 96);
+        Ui.Image(world, canvas, "TitleRibbon", PopupSprites.RibbonWin, TitleX, 462, 540, 120).RaycastTarget = false;
+        Ui.Label(world, canvas, "Title", "FIGHTERS", TitleX, 475, 56, Palette.Ink, TextAlign.Center, 400);
+        var back = Ui.Button(world, canvas, BackButton, UiSprites.Button, -835, 470, 220, 92, shop.ClickBtnBack);
+        Decor(Ui.Image(world, back.GameObject, "Icon", ShopSprites.IconBack, -66, 0, 50, 50));
+        Ui.Label(world, back.GameObject, "Text", "BACK", 26, 0, 40, Palette.Text, TextAlign.Center, 130, 92);
         back.Shortcut = Key.Escape;
         back.SecondShortcut = Key.Backspace;
-        Ui.KeyHint(world, back, 108, 40, 50);
+        Ui.KeyHint(world, back, 104, 38, 48);
         CoinPanelBuilder.Build(world, canvas, 780, 482);
 
         // Short of coins for the shown fighter: the way to free gold, under Buy. The panel it opens covers everything.
