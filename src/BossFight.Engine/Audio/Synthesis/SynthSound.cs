@@ -79,18 +79,28 @@ public sealed record SynthSound : ISoundRecipe
         var high = new StateVariableFilter();
         var inv = 1f / sampleRate;
         var nyquist = sampleRate * 0.45f;
+        // A plain held note keeps one pitch and one pulse width; working them out once saves most of the render.
+        var steadyPitch = Slide == 0f && SlideAcceleration == 0f && Arpeggio.Count == 0 && VibratoDepth <= 0f;
+        var steadyFrequency = Math.Clamp(frequency * MathF.Pow(2f, 0f), 20f, nyquist);
+        var steadyDuty = DutySweep == 0f;
+        var duty = Math.Clamp(Duty, 0.05f, 0.95f);
+        var steadyCutoff = LowPassSweep == 0f;
         for (var i = 0; i < count; i++)
         {
             var t = i * inv;
             var level = Envelope.Level(t, gate);
-            var octaves = Slide * t + 0.5f * SlideAcceleration * t * t;
-            var semis = ArpeggioOffset(t);
-            if (VibratoDepth > 0f && t > VibratoDelay)
-                semis += VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoRate * (t - VibratoDelay));
-            var f = Math.Clamp(frequency * MathF.Pow(2f, octaves + semis / 12f), 20f, nyquist);
-            var duty = Math.Clamp(Duty + DutySweep * t, 0.05f, 0.95f);
+            var f = steadyFrequency;
+            if (!steadyPitch)
+            {
+                var octaves = Slide * t + 0.5f * SlideAcceleration * t * t;
+                var semis = ArpeggioOffset(t);
+                if (VibratoDepth > 0f && t > VibratoDelay)
+                    semis += VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoRate * (t - VibratoDelay));
+                f = Math.Clamp(frequency * MathF.Pow(2f, octaves + semis / 12f), 20f, nyquist);
+            }
+            if (!steadyDuty) duty = Math.Clamp(Duty + DutySweep * t, 0.05f, 0.95f);
             var s = osc.Next(Wave, f, duty, sampleRate);
-            if (LowPass > 0f) s = low.Next(s, LowPass * MathF.Pow(2f, LowPassSweep * t), Resonance, sampleRate, highPass: false);
+            if (LowPass > 0f) s = low.Next(s, steadyCutoff ? LowPass : LowPass * MathF.Pow(2f, LowPassSweep * t), Resonance, sampleRate, highPass: false);
             if (HighPass > 0f) s = high.Next(s, HighPass, 0f, sampleRate, highPass: true);
             var index = start + i;
             if (index >= buffer.Length)

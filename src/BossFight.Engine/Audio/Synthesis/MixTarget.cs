@@ -1,0 +1,69 @@
+namespace BossFight.Engine.Audio.Synthesis;
+
+/// <summary>
+/// The buffer the parts of one piece are mixed into, with its time grid. In a looping piece, sound that rings past the
+/// end carries on at the loop start, so the loop has no seam. Each distinct note and drum hit is rendered once per piece
+/// and reused: a minute of music plays the same few hundred sounds thousands of times. One target belongs to one render
+/// on one thread.
+/// </summary>
+public sealed class MixTarget
+{
+    private readonly Dictionary<(SynthSound Instrument, float Frequency, float Gate), float[]> notes = new();
+    private readonly Dictionary<ISoundRecipe, float[]> hits = new(ReferenceEqualityComparer.Instance);
+    private readonly int loopStart;
+
+    /// <param name="loopStart">Sample a looping piece returns to; negative for a piece that plays once.</param>
+    public MixTarget(float[] buffer, int sampleRate, double secondsPerBeat, int loopStart = -1)
+    {
+        Buffer = buffer;
+        SampleRate = sampleRate;
+        SecondsPerBeat = secondsPerBeat;
+        this.loopStart = loopStart < buffer.Length ? loopStart : -1;
+    }
+
+    public float[] Buffer { get; }
+    public int SampleRate { get; }
+    public double SecondsPerBeat { get; }
+    public bool Loops => loopStart >= 0;
+
+    /// <summary>The sample where <paramref name="beat"/> falls; the one rounding every part and every backend shares.</summary>
+    public int SampleAt(double beat) => SampleOf(beat * SecondsPerBeat, SampleRate);
+
+    public static int SampleOf(double seconds, int sampleRate) => (int)Math.Round(seconds * sampleRate);
+
+    /// <summary>Adds <paramref name="sound"/> from sample <paramref name="start"/>, folding what runs past a loop's end back to its start.</summary>
+    public void Add(float[] sound, int start, float gain)
+    {
+        var buffer = Buffer;
+        var inside = Math.Clamp(buffer.Length - start, 0, sound.Length);
+        for (var j = 0; j < inside; j++) buffer[start + j] += sound[j] * gain;
+        if (!Loops || inside == sound.Length) return;
+        var body = buffer.Length - loopStart;
+        var at = loopStart + (int)((start + (long)inside - buffer.Length) % body);
+        for (var j = inside; j < sound.Length; j++)
+        {
+            buffer[at] += sound[j] * gain;
+            if (++at == buffer.Length) at = loopStart;
+        }
+    }
+
+    /// <summary><paramref name="instrument"/> at <paramref name="frequency"/> with its key held <paramref name="gate"/> seconds, at unit gain.</summary>
+    public float[] Note(SynthSound instrument, float frequency, float gate)
+    {
+        var key = (instrument, frequency, gate);
+        if (notes.TryGetValue(key, out var note)) return note;
+        note = new float[(int)MathF.Ceiling(instrument.Length(gate) * SampleRate)];
+        instrument.Play(note, 0, SampleRate, frequency, gate, 1f, wrap: false);
+        notes[key] = note;
+        return note;
+    }
+
+    /// <summary>A drum sound, rendered the first time it is asked for.</summary>
+    public float[] Hit(ISoundRecipe sound)
+    {
+        if (hits.TryGetValue(sound, out var hit)) return hit;
+        hit = sound.Render(SampleRate);
+        hits[sound] = hit;
+        return hit;
+    }
+}
