@@ -1,4 +1,5 @@
 using BossFight.Engine;
+using BossFight.Game.Battle;
 
 namespace BossFight.Game.Content;
 
@@ -13,7 +14,7 @@ public static class GamePlayScene
         BattleSetupBuilder.Build(world, hud);
         BossSetupBuilder.Build(world, hud);
         ItemSetupBuilder.Build(world, hud);
-        SoundSetup.Build(world, GameSetup.GamePlay);
+        SoundSetup.Build(world, GameSetup.GamePlay).GameObject.AddComponent<BattleMusic>();
         PopupSetupBuilder.Build(world, hud);
     }
 }

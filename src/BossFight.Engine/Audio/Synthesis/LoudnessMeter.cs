@@ -28,15 +28,26 @@ public static class LoudnessMeter
     /// </summary>
     public static float Loudness(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var weighted = Weight(samples, sampleRate);
         var window = Math.Max(1, (int)(WindowSeconds * sampleRate));
-        if (weighted.Length <= window) return Rms(weighted);
+        if (samples.Length <= window) return Rms(Weight(samples, sampleRate));
+        // One pass with the window's squares in a ring: a minute of music needs no weighted copy of itself.
+        var shelf = Biquad.HighShelf(1681f, 4f, sampleRate);
+        var lows = Biquad.HighPass(38f, 0.5f, sampleRate);
+        var squares = new double[window];
         double sum = 0;
-        for (var i = 0; i < window; i++) sum += weighted[i] * weighted[i];
-        var best = sum;
-        for (var i = window; i < weighted.Length; i++)
+        for (var i = 0; i < window; i++)
         {
-            sum += weighted[i] * weighted[i] - weighted[i - window] * weighted[i - window];
+            var w = lows.Next(shelf.Next(samples[i]));
+            squares[i] = w * w;
+            sum += squares[i];
+        }
+        var best = sum;
+        for (var i = window; i < samples.Length; i++)
+        {
+            var w = lows.Next(shelf.Next(samples[i]));
+            var slot = i % window;
+            sum += w * w - squares[slot];
+            squares[slot] = w * w;
             if (sum > best) best = sum;
         }
         return (float)Math.Sqrt(Math.Max(0, best) / window);
@@ -89,6 +100,7 @@ public static class LoudnessMeter
             b0 = b0 / a0, b1 = b1 / a0, b2 = b2 / a0, a1 = a1 / a0, a2 = a2 / a0,
         };
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public float Next(float x)
         {
             var y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;

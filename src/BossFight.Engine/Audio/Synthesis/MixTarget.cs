@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace BossFight.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -36,13 +39,26 @@ public sealed class MixTarget
     {
         var buffer = Buffer;
         var inside = Math.Clamp(buffer.Length - start, 0, sound.Length);
-        for (var j = 0; j < inside; j++) buffer[start + j] += sound[j] * gain;
+        var into = buffer.AsSpan(start, inside);
+        var from = sound.AsSpan(0, inside);
+        var j = 0;
+        // Most of a render is this one multiply-add, so it runs a vector at a time (the same sums, sample for sample).
+        if (Vector.IsHardwareAccelerated)
+        {
+            var g = new Vector<float>(gain);
+            var width = Vector<float>.Count;
+            var into4 = MemoryMarshal.Cast<float, Vector<float>>(into);
+            var from4 = MemoryMarshal.Cast<float, Vector<float>>(from);
+            for (var v = 0; v < into4.Length; v++) into4[v] += from4[v] * g;
+            j = into4.Length * width;
+        }
+        for (; j < inside; j++) into[j] += from[j] * gain;
         if (!Loops || inside == sound.Length) return;
         var body = buffer.Length - loopStart;
         var at = loopStart + (int)((start + (long)inside - buffer.Length) % body);
-        for (var j = inside; j < sound.Length; j++)
+        for (var k = inside; k < sound.Length; k++)
         {
-            buffer[at] += sound[j] * gain;
+            buffer[at] += sound[k] * gain;
             if (++at == buffer.Length) at = loopStart;
         }
     }

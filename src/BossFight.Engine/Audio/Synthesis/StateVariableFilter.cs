@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace BossFight.Engine.Audio.Synthesis;
 
 /// <summary>A resonant two-pole filter in trapezoidal form: stable at any cutoff, so sweeps can run to the top.</summary>
@@ -10,6 +12,7 @@ internal struct StateVariableFilter
     private float k, a1, a2, a3;
 
     /// <summary>Filters one sample; <paramref name="resonance"/> 0 is flat, near 1 rings at the cutoff.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(float input, float cutoff, float resonance, int sampleRate, bool highPass)
     {
         // Most notes hold their cutoff; the tangent is only worked out again when it moves.
