@@ -29,6 +29,15 @@ public sealed class MixTarget
     public double SecondsPerBeat { get; }
     public bool Loops => loopStart >= 0;
 
+    /// <summary>
+    /// A sample no sound added from now on may pass: what would ring beyond it fades out in <see cref="FenceFadeSeconds"/>
+    /// just before it. A song's intro is mixed behind its loop start this way, so none of it is heard again when the
+    /// loop comes round. Negative for none.
+    /// </summary>
+    public int Fence { get; set; } = -1;
+
+    public const float FenceFadeSeconds = 0.01f;
+
     /// <summary>The sample where <paramref name="beat"/> falls; the one rounding every part and every backend shares.</summary>
     public int SampleAt(double beat) => SampleOf(beat * SecondsPerBeat, SampleRate);
 
@@ -37,6 +46,11 @@ public sealed class MixTarget
     /// <summary>Adds <paramref name="sound"/> from sample <paramref name="start"/>, folding what runs past a loop's end back to its start.</summary>
     public void Add(float[] sound, int start, float gain)
     {
+        if (Fence >= 0 && start + sound.Length > Fence)
+        {
+            AddFenced(sound, start, gain);
+            return;
+        }
         var buffer = Buffer;
         var inside = Math.Clamp(buffer.Length - start, 0, sound.Length);
         var into = buffer.AsSpan(start, inside);
@@ -60,6 +74,18 @@ public sealed class MixTarget
         {
             buffer[at] += sound[k] * gain;
             if (++at == buffer.Length) at = loopStart;
+        }
+    }
+
+    private void AddFenced(float[] sound, int start, float gain)
+    {
+        var fade = Math.Max(1, (int)(FenceFadeSeconds * SampleRate));
+        var end = Math.Min(Fence, Buffer.Length);
+        for (var i = Math.Max(start, 0); i < end; i++)
+        {
+            var left = end - i;
+            var ramp = left >= fade ? 1f : 0.5f - 0.5f * MathF.Cos(MathF.PI * left / fade);
+            Buffer[i] += sound[i - start] * gain * ramp;
         }
     }
 

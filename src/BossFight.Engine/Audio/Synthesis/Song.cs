@@ -3,7 +3,8 @@ namespace BossFight.Engine.Audio.Synthesis;
 /// <summary>
 /// A looping piece in sections at one tempo. It plays from its first section; when the last one ends it goes back to
 /// the section it loops from, so an intro is heard once. Sound still ringing at the end continues at the loop start, so
-/// the loop has no seam.
+/// the loop has no seam; the intro's last notes fade out as the loop starts instead of ringing into it, or they would
+/// be heard again each time round.
 /// </summary>
 public sealed class Song : ISoundRecipe
 {
@@ -38,10 +39,11 @@ public sealed class Song : ISoundRecipe
     {
         var target = new MixTarget(new float[SampleAt(LengthBeats, sampleRate)], sampleRate, SecondsPerBeat, SampleAt(LoopStartBeats, sampleRate));
         var at = 0.0;
-        foreach (var section in sections)
+        for (var i = 0; i < sections.Length; i++)
         {
-            foreach (var track in section.Tracks) track.Mix(target, at, section.LengthBeats);
-            at += section.LengthBeats;
+            target.Fence = i < LoopFrom ? SampleAt(LoopStartBeats, sampleRate) : -1;
+            foreach (var track in sections[i].Tracks) track.Mix(target, at, sections[i].LengthBeats);
+            at += sections[i].LengthBeats;
         }
         return target.Buffer;
     }
