@@ -16,6 +16,7 @@ var cases = new Dictionary<string, Func<int>>
     },
     ["contacts"] = () => ContactsBenchmark.Run(args),
     ["audio"] = AudioBench.Run,
+    ["music"] = MusicBench.Run,
 };
 // The windowed start-up needs a display, so it only runs when asked for by name.
 const string WindowCase = "window";

@@ -16,10 +16,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public const int SampleRate = 44100;
 
     /// <summary>
-    /// Samples per half of a music stream's buffer: about 93 ms, long enough to ride out a slow frame, short enough that
-    /// a layer or a jingle is heard soon after it is asked for.
+    /// Samples per half of a music stream's buffer: about 186 ms. The frame loop refills it, so a frame that stalls
+    /// longer than a half (a busy machine, a collection) leaves a gap in the music; a layer or a jingle waits up to
+    /// both halves more before it is heard, which music can afford.
     /// </summary>
-    private const int StreamFrames = 4096;
+    private const int StreamFrames = 8192;
 
     private readonly ILog log;
     private readonly Dictionary<AudioClip, ClipData> clips = new();
@@ -48,6 +49,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool SoundPlaying;
         public MusicMixer? Mixer;
         public AudioStream Stream;
+        public bool StreamStarted;
         public float Volume = 1f;
         public int Layers = 1;
     }
@@ -95,6 +97,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.SetAudioStreamVolume(v.Stream, volume);
             v.Mixer!.Play(piece);
             v.Current = clip;
+            if (!v.StreamStarted)
+            {
+                // Filled before it starts, or the device reads part of an empty buffer and skips the music's first samples.
+                Feed(v);
+                Raylib.PlayAudioStream(v.Stream);
+                v.StreamStarted = true;
+            }
             return;
         }
         v.Mixer?.Stop();
@@ -147,14 +156,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update()
     {
         for (var i = 0; i < streaming.Count; i++)
+            if (streaming[i].StreamStarted) Feed(streaming[i]);
+    }
+
+    private void Feed(Voice v)
+    {
+        // Each stream has two halves; at most both want filling.
+        for (var half = 0; half < 2 && Raylib.IsAudioStreamProcessed(v.Stream); half++)
         {
-            var v = streaming[i];
-            // Each stream has two halves; at most both want filling.
-            for (var half = 0; half < 2 && Raylib.IsAudioStreamProcessed(v.Stream); half++)
-            {
-                v.Mixer!.Render(mixBuffer);
-                fixed (float* samples = mixBuffer) Raylib.UpdateAudioStream(v.Stream, samples, StreamFrames);
-            }
+            v.Mixer!.Render(mixBuffer);
+            fixed (float* samples = mixBuffer) Raylib.UpdateAudioStream(v.Stream, samples, StreamFrames);
         }
     }
 
@@ -185,7 +196,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Mixer = new MusicMixer(SampleRate);
         v.Mixer.SetLayers(v.Layers);
         Raylib.SetAudioStreamVolume(stream, v.Volume);
-        Raylib.PlayAudioStream(stream);
         streaming.Add(v);
         return true;
     }
