@@ -4,13 +4,17 @@ namespace BossFight.Bench;
 
 /// <summary>
 /// What a piece of music sounds like, measured from its samples alone: its tempo from the regularity of its note
-/// onsets, and its key from how much of each pitch class it sounds, matched against the usual major and minor key
-/// profiles.
+/// onsets (the beat whose multiples, up to a bar, line up best with them), and its key from how much of each pitch
+/// class it sounds, matched against the usual major and minor key profiles.
 /// </summary>
 public static class MusicAnalysis
 {
     private const int Frame = 2048;
     private const int Hop = 128;
+
+    // Pitch needs finer bins than onsets: 8192 points resolve a semitone from about 100 Hz up.
+    private const int PitchFrame = 8192;
+    private const int PitchHop = 4096;
 
     private static readonly string[] Names = { "C", "C#", "D", "Eb", "E", "F", "F#", "G", "Ab", "A", "Bb", "B" };
 
@@ -23,18 +27,10 @@ public static class MusicAnalysis
     public static Result Analyse(ReadOnlySpan<float> samples, int rate, double minTempo = 90, double maxTempo = 200)
     {
         var frames = (samples.Length - Frame) / Hop;
-        var window = new double[Frame];
-        for (var i = 0; i < Frame; i++) window[i] = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / Frame);
+        var window = Hann(Frame);
         var previous = new double[Frame / 2];
         var flux = new double[frames];
-        var chroma = new double[12];
         var bins = new Complex[Frame];
-        var pitchClass = new int[Frame / 2];
-        for (var k = 0; k < Frame / 2; k++)
-        {
-            var f = k * (double)rate / Frame;
-            pitchClass[k] = f < 55 || f > 2000 ? -1 : (((int)Math.Round(12 * Math.Log2(f / 440.0)) + 69) % 12 + 12) % 12;
-        }
         for (var n = 0; n < frames; n++)
         {
             for (var i = 0; i < Frame; i++) bins[i] = samples[n * Hop + i] * window[i];
@@ -42,16 +38,41 @@ public static class MusicAnalysis
             double rise = 0;
             for (var k = 1; k < Frame / 2; k++)
             {
-                var magnitude = bins[k].Magnitude;
-                var log = Math.Log(1 + 1000 * magnitude);
+                var log = Math.Log(1 + 1000 * bins[k].Magnitude);
                 if (log > previous[k]) rise += log - previous[k];
                 previous[k] = log;
-                // Every 16th frame is plenty for the pitch classes, and keeps the analysis quick.
-                if (n % 16 == 0 && pitchClass[k] >= 0) chroma[pitchClass[k]] += magnitude * magnitude;
             }
             flux[n] = rise;
         }
-        return new Result(Tempo(flux, rate, minTempo, maxTempo), Key(chroma, out var fit), fit);
+        return new Result(Tempo(flux, rate, minTempo, maxTempo), Key(Chroma(samples, rate), out var fit), fit);
+    }
+
+    private static double[] Chroma(ReadOnlySpan<float> samples, int rate)
+    {
+        var window = Hann(PitchFrame);
+        var bins = new Complex[PitchFrame];
+        var pitchClass = new int[PitchFrame / 2];
+        for (var k = 0; k < PitchFrame / 2; k++)
+        {
+            var f = k * (double)rate / PitchFrame;
+            pitchClass[k] = f < 100 || f > 2500 ? -1 : (((int)Math.Round(12 * Math.Log2(f / 440.0)) + 69) % 12 + 12) % 12;
+        }
+        var chroma = new double[12];
+        for (var start = 0; start + PitchFrame <= samples.Length; start += PitchHop)
+        {
+            for (var i = 0; i < PitchFrame; i++) bins[i] = samples[start + i] * window[i];
+            Fft(bins);
+            for (var k = 0; k < PitchFrame / 2; k++)
+                if (pitchClass[k] >= 0) chroma[pitchClass[k]] += bins[k].Magnitude;
+        }
+        return chroma;
+    }
+
+    private static double[] Hann(int length)
+    {
+        var window = new double[length];
+        for (var i = 0; i < length; i++) window[i] = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / length);
+        return window;
     }
 
     private static double Tempo(double[] flux, int rate, double minTempo, double maxTempo)
@@ -61,13 +82,16 @@ public static class MusicAnalysis
         var framesPerSecond = rate / (double)Hop;
         var shortest = (int)(60 * framesPerSecond / maxTempo);
         var longest = (int)(60 * framesPerSecond / minTempo) + 1;
-        var scores = new double[longest + 2];
-        for (var lag = shortest - 1; lag <= longest + 1; lag++)
+        var lags = new double[4 * (longest + 2)];
+        for (var lag = shortest - 1; lag < lags.Length; lag++)
         {
             double sum = 0;
             for (var i = 0; i + lag < centred.Length; i++) sum += centred[i] * centred[i + lag];
-            scores[lag] = sum / (centred.Length - lag);
+            lags[lag] = sum / (centred.Length - lag);
         }
+        // A beat's multiples (two beats, three, a bar) line up with the onsets too; an off-beat figure's do not.
+        var scores = new double[longest + 2];
+        for (var lag = shortest - 1; lag <= longest + 1; lag++) scores[lag] = lags[lag] + lags[2 * lag] + lags[3 * lag] + lags[4 * lag];
         var best = shortest;
         for (var lag = shortest; lag <= longest; lag++)
             if (scores[lag] > scores[best]) best = lag;
