@@ -15,6 +15,7 @@ var cases = new Dictionary<string, Func<int>>
         return 0;
     },
     ["contacts"] = () => ContactsBenchmark.Run(args),
+    ["ui"] = UiPassBench.Run,
     ["audio"] = AudioBench.Run,
     ["music"] = MusicBench.Run,
 };

@@ -9,6 +9,9 @@ public sealed record GameOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+
+    /// <summary>The size came from the command line, so the window the profile remembers is not restored.</summary>
+    public bool SizeGiven { get; init; }
     public string? Scene { get; init; }
     public string? ProfilePath { get; init; }
     public int Seed { get; init; } = Environment.TickCount;

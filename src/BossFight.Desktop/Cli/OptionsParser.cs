@@ -8,7 +8,7 @@ public static class OptionsParser
     public const string Usage = """
         Usage: BossFight [options]
 
-          --windowed WxH     window size in pixels (default 1280x720)
+          --windowed WxH     window size in pixels (default: as the window was left, else 1280x720)
           --fullscreen       start fullscreen (F11 or Alt+Enter toggles)
           --scene NAME       start in this scene instead of the first of the build list
           --profile PATH     save file to use (default: profile.json in the user data folder)
@@ -61,7 +61,7 @@ public static class OptionsParser
                         return ParseResult.Help();
                     case "--windowed":
                         var (w, h) = ParseSize(Value());
-                        o = o with { Width = w, Height = h };
+                        o = o with { Width = w, Height = h, SizeGiven = true };
                         windowed = true;
                         break;
                     case "--fullscreen":

@@ -64,10 +64,9 @@ public sealed class BattleMusic : Component
             bossObject = current;
             boss = current.GetComponent<BossController>();
         }
-        if (boss is null) return false;
-        var level = manager.idLevel;
+        if (boss is null || manager.bossLineUp is not { } lineUp) return false;
         // A one-boss level has no final boss to announce: its only boss is also its first.
-        var severalBosses = BossLineUp.NextBossPayload(level, BossLineUp.FirstBoss(level)) is not null;
-        return severalBosses && BossLineUp.NextBossPayload(level, boss.idBoss) is null;
+        var bosses = lineUp.Bosses(manager.idLevel);
+        return bosses.Count > 1 && bosses[^1] == boss.idBoss;
     }
 }

@@ -5,33 +5,43 @@ namespace BossFight.Game.Content;
 /// <summary>Registers the game's sprites, clips and scenes on a world. The first scene of <see cref="BuildOrder"/> starts the game.</summary>
 public static class GameSetup
 {
-    public const string GamePlay = "GamePlay";
+    public const string Startup = StartupScene.Name;
     public const string Menu = "Menu";
     public const string SelectLevel = "SelectLevel";
+    public const string GamePlay = "GamePlay";
+    public const string Shop = "Shop";
     public const string Gallery = "Gallery";
 
-    /// <summary>Scene names by build-list position.</summary>
-    public static readonly string[] BuildOrder = { GamePlay, Menu, SelectLevel, Gallery, SoundTestScene.Name };
+    /// <summary>Scene names by build-list position: the start-up scene hands over to position 1, the menu.</summary>
+    public static readonly string[] BuildOrder = { Startup, Menu, SelectLevel, GamePlay, Shop, Gallery, SoundTestScene.Name };
 
-    public static void Register(World world)
+    public static void Register(World world) => Register(world, GameContent.Authored);
+
+    /// <summary>Registers the game with the bosses, fighters and levels of <paramref name="content"/>.</summary>
+    public static void Register(World world, GameContent content)
     {
-        RegisterSprites(world);
+        RegisterSprites(world, content);
         RegisterClips(world);
-        world.RegisterScene(GamePlay, GamePlayScene.Build);
-        world.RegisterScene(Menu, PlaceholderScenes.BuildMenu);
+        world.RegisterScene(Startup, StartupScene.Build);
+        world.RegisterScene(Menu, w => MenuScene.Build(w, content));
         world.RegisterScene(SelectLevel, PlaceholderScenes.BuildSelectLevel);
+        world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content));
+        world.RegisterScene(Shop, PlaceholderScenes.BuildShop);
         world.RegisterScene(Gallery, GalleryScene.Build);
         world.RegisterScene(SoundTestScene.Name, SoundTestScene.Build);
     }
 
-    private static void RegisterSprites(World world)
+    private static void RegisterSprites(World world, GameContent content)
     {
+        BootSprites.Register(world.Sprites);
         UiSprites.Register(world.Sprites);
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
-        BattleSetupBuilder.RegisterSprites(world.Sprites);
-        BossSprites.Register(world.Sprites);
-        ProjectileSprites.Register(world.Sprites);
+        GoldSprites.Register(world.Sprites);
+        BattleSetupBuilder.RegisterSprites(world.Sprites, content);
+        BossSprites.Register(world.Sprites, content);
+        ProjectileSprites.Register(world.Sprites, content);
+        MenuSprites.Register(world.Sprites, content);
     }
 
     private static void RegisterClips(World world)

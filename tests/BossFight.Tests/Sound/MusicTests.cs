@@ -110,6 +110,7 @@ public class MusicTests(RenderedClips rendered, ITestOutputHelper output)
         var battle = rendered.Clips.Get(MusicThemes.Battle);
         var names = battle.Layers.Select(l => l.Name).ToArray();
 
+        Assert.Equal(BackgroundSprites.Count, BattleMusic.ArenaCount);
         Assert.Equal(new[] { "music/battle/volcano", "music/battle/ice", "music/battle/forest", "music/battle/cosmic" }, names[..(BattleMusic.BossLayer - 1)]);
         Assert.Equal("music/battle/boss", names[BattleMusic.BossLayer - 1]);
         Assert.Equal("music/battle/danger", names[BattleMusic.DangerLayer - 1]);
