@@ -29,6 +29,7 @@ public sealed class WindowHost : IDisposable
     private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
     private AtlasTexture? atlas;
     private AdOverlay? overlay;
+    private readonly StoreNoticeStrip notice = new();
     private bool disposed;
 
     /// <param name="store">Where the window's size, position and fullscreen state are kept between runs; none keeps nothing.</param>
@@ -148,6 +149,7 @@ public sealed class WindowHost : IDisposable
     {
         builder.Build(world, box);
         overlay?.Emit(builder);
+        notice.Emit(builder, world.Store.Status, overlay?.BottomInset ?? 0f);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);

@@ -30,6 +30,7 @@ public sealed class World
     private readonly List<GameObject> destroyScratch = new(64);
     private readonly Dictionary<Type, Component> singletons = new();
     private readonly List<GameObject> survivors = new();
+    private static readonly TimeSpan StoreWaitOnSceneChange = TimeSpan.FromSeconds(2);
     private int constructionDepth;
     private SceneDefinition? pendingLoad;
     private bool componentsDirty;
@@ -143,7 +144,12 @@ public sealed class World
             Ui.DeliverPresses();
             FlushDestroyed();
             Store.FlushIfDirty();
-            if (pendingLoad is not null) ApplyPendingLoad();
+            if (pendingLoad is not null)
+            {
+                // What the old scene saved is on disk before the next one starts.
+                Store.Flush(StoreWaitOnSceneChange);
+                ApplyPendingLoad();
+            }
             Input.EndFrame();
         }
         finally

@@ -24,7 +24,7 @@ public static class GameSetup
         RegisterClips(world);
         world.RegisterScene(Startup, StartupScene.Build);
         world.RegisterScene(Menu, w => MenuScene.Build(w, content));
-        world.RegisterScene(SelectLevel, PlaceholderScenes.BuildSelectLevel);
+        world.RegisterScene(SelectLevel, w => SelectLevelScene.Build(w, content));
         world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content));
         world.RegisterScene(Shop, PlaceholderScenes.BuildShop);
         world.RegisterScene(Gallery, GalleryScene.Build);
@@ -42,6 +42,7 @@ public static class GameSetup
         BossSprites.Register(world.Sprites, content);
         ProjectileSprites.Register(world.Sprites, content);
         MenuSprites.Register(world.Sprites, content);
+        SelectSprites.Register(world.Sprites);
     }
 
     private static void RegisterClips(World world)
