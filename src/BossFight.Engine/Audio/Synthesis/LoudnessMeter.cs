@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace BossFight.Engine.Audio.Synthesis;
 
 /// <summary>Level measurements of rendered samples.</summary>
@@ -9,7 +12,17 @@ public static class LoudnessMeter
     public static float Peak(ReadOnlySpan<float> samples)
     {
         var peak = 0f;
-        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        var i = 0;
+        // A minute of music is three million samples: a vector at a time.
+        if (Vector.IsHardwareAccelerated && samples.Length >= Vector<float>.Count)
+        {
+            var lanes = Vector<float>.Zero;
+            var vectors = MemoryMarshal.Cast<float, Vector<float>>(samples);
+            foreach (var v in vectors) lanes = Vector.Max(lanes, Vector.Abs(v));
+            for (var l = 0; l < Vector<float>.Count; l++) peak = MathF.Max(peak, lanes[l]);
+            i = vectors.Length * Vector<float>.Count;
+        }
+        for (; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
         return peak;
     }
 
@@ -42,12 +55,13 @@ public static class LoudnessMeter
             sum += squares[i];
         }
         var best = sum;
+        var slot = 0;
         for (var i = window; i < samples.Length; i++)
         {
             var w = lows.Next(shelf.Next(samples[i]));
-            var slot = i % window;
             sum += w * w - squares[slot];
             squares[slot] = w * w;
+            if (++slot == window) slot = 0;
             if (sum > best) best = sum;
         }
         return (float)Math.Sqrt(Math.Max(0, best) / window);

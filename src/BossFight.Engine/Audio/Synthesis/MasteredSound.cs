@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace BossFight.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -49,7 +52,7 @@ public sealed class MasteredSound : ISoundRecipe
         var peak = LoudnessMeter.Peak(samples);
         if (loudness <= 0f || peak <= 0f) return samples;
         var gain = MathF.Min(TargetLoudness / loudness, Ceiling / peak);
-        for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
+        Scale(samples, gain);
         return samples;
     }
 
@@ -70,9 +73,34 @@ public sealed class MasteredSound : ISoundRecipe
     {
         if (samples.Length == 0) return;
         double sum = 0;
-        foreach (var x in samples) sum += x;
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            // Partial sums a few thousand samples long stay exact enough in single precision.
+            var vectors = MemoryMarshal.Cast<float, Vector<float>>(samples.AsSpan());
+            for (var start = 0; start < vectors.Length; start += 1024)
+            {
+                var lanes = Vector<float>.Zero;
+                var end = Math.Min(vectors.Length, start + 1024);
+                for (var v = start; v < end; v++) lanes += vectors[v];
+                sum += Vector.Sum(lanes);
+            }
+            i = vectors.Length * Vector<float>.Count;
+        }
+        for (; i < samples.Length; i++) sum += samples[i];
         var mean = (float)(sum / samples.Length);
-        for (var i = 0; i < samples.Length; i++) samples[i] -= mean;
+        var shift = new Vector<float>(mean);
+        var all = MemoryMarshal.Cast<float, Vector<float>>(samples.AsSpan());
+        for (var v = 0; v < all.Length; v++) all[v] -= shift;
+        for (var j = all.Length * Vector<float>.Count; j < samples.Length; j++) samples[j] -= mean;
+    }
+
+    private static void Scale(float[] samples, float gain)
+    {
+        var by = new Vector<float>(gain);
+        var all = MemoryMarshal.Cast<float, Vector<float>>(samples.AsSpan());
+        for (var v = 0; v < all.Length; v++) all[v] *= by;
+        for (var j = all.Length * Vector<float>.Count; j < samples.Length; j++) samples[j] *= gain;
     }
 
     private void Fade(float[] samples, int sampleRate)
