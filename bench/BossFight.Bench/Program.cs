@@ -16,6 +16,8 @@ var cases = new Dictionary<string, Func<int>>
     },
     ["contacts"] = () => ContactsBenchmark.Run(args),
     ["ui"] = UiPassBench.Run,
+    ["audio"] = AudioBench.Run,
+    ["music"] = MusicBench.Run,
 };
 // The windowed start-up needs a display, so it only runs when asked for by name.
 const string WindowCase = "window";
