@@ -27,6 +27,8 @@ var cases = new Dictionary<string, Func<int>>
         return 0;
     },
     ["ui"] = UiPassBench.Run,
+    ["audio"] = AudioBench.Run,
+    ["music"] = MusicBench.Run,
 };
 // The windowed start-up needs a display, so it only runs when asked for by name.
 const string WindowCase = "window";
