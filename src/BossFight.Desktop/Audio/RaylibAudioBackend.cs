@@ -6,7 +6,9 @@ using Raylib_cs;
 namespace BossFight.Desktop.Audio;
 
 /// <summary>
-/// Voices on raylib's audio device. Clips are rendered from their recipes once (at preload, or on first use).
+/// Voices on raylib's audio device. Clips are rendered from their recipes once: those given to <see cref="Preload"/>
+/// on worker threads in the background, each loaded into the device on the window's thread by <see cref="Update"/>
+/// (music asked for meanwhile starts once every clip is in, an effect asked for too early is skipped), any other on first use.
 /// Effects play as sound aliases, one per voice and clip so several voices can play the same clip at once. Music plays
 /// through a <see cref="MusicMixer"/> per voice feeding a raylib stream: loops without a gap, layers that come and go
 /// on the beat, and jingles that wait for the next beat of the music they replace. Only created once the device is ready.
@@ -31,6 +33,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private bool streamSizeSet;
     private bool streamsBroken;
     private int nextVoice;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(AudioClip Clip, short[]? Pcm, string? Error)> rendered = new();
+    private readonly HashSet<AudioClip> rendering = new();
+    private Task? renderTask;
+    private volatile bool closing;
+    private int preloadTotal;
+    private int preloadLoaded;
 
     public RaylibAudioBackend(ILog log) => this.log = log;
 
@@ -52,11 +60,37 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool StreamStarted;
         public float Volume = 1f;
         public int Layers = 1;
+        public AudioClip? Waiting;
     }
+
+    /// <summary>Share of the preloaded clips that are loaded into the device.</summary>
+    public float LoadProgress => preloadTotal == 0 ? 1f : preloadLoaded / (float)preloadTotal;
+
+    public bool IsLoaded => preloadLoaded >= preloadTotal;
 
     public void Preload(IEnumerable<AudioClip> all)
     {
-        foreach (var clip in all) Load(clip);
+        var list = all.Where(c => !clips.ContainsKey(c) && rendering.Add(c)).OrderByDescending(c => c.Loop).ToList();
+        if (list.Count == 0) return;
+        preloadTotal += list.Count;
+        var previous = renderTask ?? Task.CompletedTask;
+        renderTask = previous.ContinueWith(_ =>
+        {
+            // Beside the atlas, which takes most cores for a moment; the tunes, the longest clips, go first so they finish in time.
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+            Parallel.ForEach(list, options, clip =>
+            {
+                if (closing) return;
+                try
+                {
+                    rendered.Enqueue((clip, WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate)), null));
+                }
+                catch (Exception e)
+                {
+                    rendered.Enqueue((clip, null, e.Message));
+                }
+            });
+        }, TaskScheduler.Default);
     }
 
     public int CreateVoice()
@@ -83,6 +117,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!voices.TryGetValue(voice, out var v)) return;
         v.Volume = volume;
+        v.Waiting = null;
+        // A piece of music may be built from several clips, so it waits for all of them; an effect not yet ready is skipped.
+        if (rendering.Count > 0 && (clip.Loop || rendering.Contains(clip)))
+        {
+            StopSound(v);
+            v.Mixer?.Stop();
+            v.Current = null;
+            if (clip.Loop) v.Waiting = clip;
+            return;
+        }
         // Music, and whatever replaces music still sounding, goes through the mixer so the change lands on the beat.
         if (clip.Loop || v.Mixer is { IsPlaying: true })
         {
@@ -125,6 +169,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Stop(int voice)
     {
         if (!voices.TryGetValue(voice, out var v)) return;
+        v.Waiting = null;
         StopSound(v);
         v.Mixer?.Stop();
         v.Current = null;
@@ -147,14 +192,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsPlaying(int voice)
     {
-        if (!voices.TryGetValue(voice, out var v) || v.Current is null) return false;
+        if (!voices.TryGetValue(voice, out var v)) return false;
+        if (v.Waiting is not null) return true;
+        if (v.Current is null) return false;
         if (v.Mixer is { IsPlaying: true }) return true;
         return v.SoundPlaying && Raylib.IsSoundPlaying(v.CurrentSound);
     }
 
-    /// <summary>Feeds the music streams; called once per frame.</summary>
+    /// <summary>Loads what the workers rendered, starts music that waited for it, and feeds the music streams; called once per frame.</summary>
     public void Update()
     {
+        var arrived = false;
+        while (rendered.TryDequeue(out var done))
+        {
+            if (!clips.ContainsKey(done.Clip)) Install(done.Clip, done.Pcm, done.Error);
+            rendering.Remove(done.Clip);
+            preloadLoaded++;
+            arrived = true;
+        }
+        if (arrived && rendering.Count == 0)
+            foreach (var (id, v) in voices)
+                if (v.Waiting is { } waiting) Play(id, waiting, v.Volume);
         for (var i = 0; i < streaming.Count; i++)
             if (streaming[i].StreamStarted) Feed(streaming[i]);
     }
@@ -219,16 +277,23 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private ClipData Load(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var data)) return data;
-        data = new ClipData();
-        clips[clip] = data;
-        short[] pcm;
         try
         {
-            pcm = WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate));
+            return Install(clip, WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate)), null);
         }
         catch (Exception e)
         {
-            log.Warn($"sound '{clip.Name}' could not be rendered and stays silent: {e.Message}");
+            return Install(clip, null, e.Message);
+        }
+    }
+
+    private ClipData Install(AudioClip clip, short[]? pcm, string? error)
+    {
+        var data = new ClipData();
+        clips[clip] = data;
+        if (pcm is null)
+        {
+            log.Warn($"sound '{clip.Name}' could not be rendered and stays silent: {error}");
             return data;
         }
         data.Pcm = pcm;
@@ -246,6 +311,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        closing = true;
+        renderTask?.Wait();
         foreach (var id in voices.Keys.ToArray()) ReleaseVoice(id);
         foreach (var data in clips.Values)
             if (data.HasSound) Raylib.UnloadSound(data.Sound);

@@ -23,6 +23,7 @@ public static class OptionsParser
           --autoplay         a built-in player steers and fires the skills in battle
           --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
+          --stats            on exit, print start-up time, frames run and peak memory on one line
           -h, --help         show this help
 
         Exit codes: 0 normal run, 1 crash or no display, 2 bad command line, input script or scene name,
@@ -107,6 +108,10 @@ public static class OptionsParser
                     case "--list-scenes":
                         NoValue();
                         o = o with { ListScenes = true };
+                        break;
+                    case "--stats":
+                        NoValue();
+                        o = o with { Stats = true };
                         break;
                     case "--ads":
                         o = o with { Ads = ParseAds(Value()) };
