@@ -19,7 +19,7 @@ namespace BossFight.Bench;
 public static class BattleBench
 {
     public readonly record struct Result(int Frames, int SceneLoads, double MeanBytes, double SteadyBytes, long PeakBytes,
-        long BytesOutsideLoads, int AllocatingFrames, double MeanUs);
+        long BytesOutsideLoads, int AllocatingFrames, double MeanUs, IReadOnlyList<(int Frame, long Bytes)> Allocations);
 
     public static Result Run(int frames = 10_000, int seed = 3)
     {
@@ -31,7 +31,34 @@ public static class BattleBench
         return result;
     }
 
-    private static Result Play(int frames, int seed)
+    /// <summary>The same battle, listing the types its frames allocate outside scene loads, dearest first.</summary>
+    public static int Sites(int frames = 10_000, int seed = 3)
+    {
+        if (!AllocationSites.EnabledAtStartup) return AllocationSites.Relaunch();
+        var loads = new List<int>();
+        Play(frames, seed, loads);
+        using var sites = new AllocationSites();
+        sites.OnlyThisThread();
+        // The battle is the same every run, so the frames that load a scene are known. The events arrive a little
+        // late, so recording switches only after a pause, and only on frames: building the world is left out.
+        var result = Play(frames, seed, null, (frame, before) =>
+        {
+            if (!before) return;
+            var record = !loads.Contains(frame);
+            if (record == sites.Recording) return;
+            Thread.Sleep(300);
+            sites.Recording = record;
+        });
+        Thread.Sleep(1500);
+        sites.Recording = false;
+        Console.WriteLine($"battle allocation sites over {frames} frames, {result.BytesOutsideLoads} B outside scene loads by the counter:");
+        foreach (var (type, count, bytes) in sites.Totals()) Console.WriteLine($"  {bytes,10} B {count,8} x {type}");
+        Console.WriteLine($"scene loads at frames {string.Join(", ", loads)}; frames that allocate outside them (frame: bytes):");
+        Console.WriteLine("  " + string.Join(", ", result.Allocations.Select(a => $"{a.Frame}: {a.Bytes}")));
+        return 0;
+    }
+
+    private static Result Play(int frames, int seed, List<int>? loadFrames = null, Action<int, bool>? around = null)
     {
         World? world = null;
         var ads = AdWiring.Create(AdMode.House, new DesktopDevice(() => world!.Quit()), headless: true, _ => null);
@@ -61,6 +88,7 @@ public static class BattleBench
         for (var i = 0; i < frames; i++)
         {
             var loadsBefore = loads;
+            around?.Invoke(i, true);
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             sw.Start();
             bot.Apply(world);
@@ -68,9 +96,12 @@ public static class BattleBench
             sw.Stop();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
             loadFrame[i] = loads != loadsBefore;
+            if (loadFrame[i]) loadFrames?.Add(i);
+            around?.Invoke(i, false);
         }
         long total = 0, outside = 0, peak = 0, secondHalf = 0;
         var allocating = 0;
+        var allocations = new List<(int, long)>();
         for (var i = 0; i < frames; i++)
         {
             total += perFrame[i];
@@ -78,9 +109,11 @@ public static class BattleBench
             if (loadFrame[i]) continue;
             outside += perFrame[i];
             peak = Math.Max(peak, perFrame[i]);
-            if (perFrame[i] > 0) allocating++;
+            if (perFrame[i] <= 0) continue;
+            allocating++;
+            allocations.Add((i, perFrame[i]));
         }
         return new Result(frames, loads, (double)total / frames, (double)secondHalf / (frames - frames / 2), peak, outside, allocating,
-            sw.Elapsed.TotalMilliseconds * 1000 / frames);
+            sw.Elapsed.TotalMilliseconds * 1000 / frames, allocations);
     }
 }

@@ -17,13 +17,15 @@ public sealed class ItemManager : Component
     /// <summary>Kept for authors; the interval is drawn at random on every drop.</summary>
     public float delayTimeInstance;
 
-    protected override void Start() => StartSequence(delayInstanceItem());
+    protected override void Start() => StartSequence(delayInstanceItem);
 
-    private IEnumerator<Wait> delayInstanceItem()
+    private readonly Sequence delayInstanceItem;
+
+    public ItemManager()
     {
-        var seconds = World.Random.Range(MinDelaySeconds, MaxDelaySeconds + 1);
-        yield return Wait.Seconds(seconds);
-        InstanceItem();
+        delayInstanceItem = new Sequence(nameof(delayInstanceItem))
+            .Wait(() => World.Random.Range(MinDelaySeconds, MaxDelaySeconds + 1))
+            .Do(InstanceItem);
     }
 
     /// <summary>Drops one item and schedules the next, whether or not earlier items are still drifting.</summary>
@@ -34,6 +36,6 @@ public sealed class ItemManager : Component
         // A spawner left without templates skips the drop but keeps its rhythm rather than stopping the battle.
         if ((uint)index < (uint)listItem.Length && listItem[index] is { } template)
             SmartPool.Spawn(template, new Vector3(EntryX, y, 0f), Rotation.Identity);
-        StartSequence(delayInstanceItem());
+        StartSequence(delayInstanceItem);
     }
 }

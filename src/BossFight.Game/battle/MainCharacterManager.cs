@@ -21,6 +21,22 @@ public sealed class MainCharacterManager : Component
     public int idMain;
     public GameObject? objMain;
 
+    private readonly Sequence skill4Gate;
+
+    public MainCharacterManager()
+    {
+        skill4Gate = new Sequence(nameof(delay_Skill4))
+            .EndIf(() => shadownBtn4 is null || shadownBtn4.ActiveSelf)
+            .Do(() =>
+            {
+                shadownBtn4!.SetActive(true);
+                var fighter = mainCharacterController;
+                fighter?.StartSequence(fighter.delay_Skill_4());
+            })
+            .Wait(Skill4Cooldown)
+            .Do(() => shadownBtn4!.SetActive(false));
+    }
+
     protected override void Start()
     {
         idMain = World.Store.GetInt(SavedKeys.SelectedCard, SavedKeys.SelectedCardDefault);
@@ -63,13 +79,5 @@ public sealed class MainCharacterManager : Component
     }
 
     // The gate does not ask whether skill 4 really fired: a refused press still costs the full cooldown.
-    public IEnumerator<Wait> delay_Skill4()
-    {
-        if (shadownBtn4 is null || shadownBtn4.ActiveSelf) yield break;
-        shadownBtn4.SetActive(true);
-        var fighter = mainCharacterController;
-        fighter?.StartSequence(fighter.delay_Skill_4());
-        yield return Wait.Seconds(Skill4Cooldown);
-        shadownBtn4.SetActive(false);
-    }
+    public IEnumerator<Wait> delay_Skill4() => skill4Gate.Run();
 }
