@@ -5,6 +5,9 @@ public sealed class Scene
 {
     internal readonly List<GameObject> Roots = new();
 
+    // Copies built ahead of need and not brought in yet: no find reaches them, and they go with the scene.
+    internal readonly List<GameObject> Offstage = new();
+
     internal Scene(string name, int buildIndex)
     {
         Name = name;

@@ -10,9 +10,15 @@ namespace BossFight.Engine;
 public sealed class Sequence
 {
     private readonly List<SequenceStep> steps = new();
-    private readonly Stack<SequenceRun> idle = new();
+    private readonly Stack<SequenceRun> idle;
 
-    public Sequence(string name) => Name = name;
+    /// <param name="runsAhead">Runs made now, with the owner: as many as will overlap, so none is made during play.</param>
+    public Sequence(string name, int runsAhead = 1)
+    {
+        Name = name;
+        idle = new Stack<SequenceRun>(Math.Max(4, runsAhead));
+        for (var i = 0; i < runsAhead; i++) idle.Push(new SequenceRun(this));
+    }
 
     public string Name { get; }
 

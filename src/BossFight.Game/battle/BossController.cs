@@ -48,15 +48,21 @@ public sealed class BossController : Component
     public InforSound inforSound;
     public SequenceHandle playIE;
 
-    private Action<int>? playSound;
+    private readonly Action<int> playSound;
 
     private readonly float[] attackWeights = { 0.7f, 0.3f };
     private readonly PatternPlayer patterns = new();
     private readonly Sequence moveAndAttack, attack0, attack1, die;
 
     // Every sequence is written here once and run from its idle runs, so an attack or a death allocates nothing.
+    private readonly EventDispatcher.ListenerEntry onSkillMainCharacter, onMainCharacterDie;
+
     public BossController()
     {
+        onSkillMainCharacter = EventDispatcher.Listen<int>(OnSkillMainCharacter);
+        onMainCharacterDie = EventDispatcher.Listen(MainCharacterDie);
+        playSound = Sound;
+
         var moveOnce = new Sequence(nameof(MoveToSpot))
             .Do(() => MoveToSpot(World.Random.Range(0, spotCount)))
             .Wait(() => timeDelay_Move);
@@ -109,8 +115,8 @@ public sealed class BossController : Component
 
     public void Listener()
     {
-        EventDispatcher.Register<int>(EventID.OnSkillMainCharacter, OnSkillMainCharacter);
-        EventDispatcher.Register(EventID.OnDieMainCharacter, MainCharacterDie);
+        EventDispatcher.Register(EventID.OnSkillMainCharacter, onSkillMainCharacter);
+        EventDispatcher.Register(EventID.OnDieMainCharacter, onMainCharacterDie);
     }
 
     private void OnSkillMainCharacter(int damage)
@@ -202,7 +208,7 @@ public sealed class BossController : Component
     private Sequence PlayAttack(string name, int attack) =>
         new Sequence(name)
             .EndIf(() => isDie)
-            .Play(() => patterns.Play(listPattern[attack], listSkill[attack], listTransformSkill, playSound ??= Sound));
+            .Play(() => patterns.Play(listPattern[attack], listSkill[attack], listTransformSkill, playSound));
 
     private void HandOverOrWin()
     {

@@ -17,7 +17,15 @@ public sealed class ItemManager : Component
     /// <summary>Kept for authors; the interval is drawn at random on every drop.</summary>
     public float delayTimeInstance;
 
-    protected override void Start() => StartSequence(delayInstanceItem);
+    // One drop every 10 s at the most, each drifting across in less: two copies of each item cover a battle.
+    private const int CopiesPerItem = 2;
+
+    protected override void Start()
+    {
+        foreach (var item in listItem)
+            if (item is not null) SmartPool.Prepare(item, CopiesPerItem);
+        StartSequence(delayInstanceItem);
+    }
 
     private readonly Sequence delayInstanceItem;
 

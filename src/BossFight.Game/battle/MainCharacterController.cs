@@ -56,12 +56,18 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     private readonly Sequence itemHp, itemMana, itemRegenAll, itemCoin, itemArmor;
     private SequenceHandle regeneration;
     private bool armorFromStats;
-    private Action<int>? playSound;
+    private readonly Action<int> playSound;
+    private readonly EventDispatcher.ListenerEntry onPickItem, onSkillBoss, onDieBoss;
     private int manaPerTick;
 
     // Every sequence is written here once and run from its idle runs, so a skill press or a pickup allocates nothing.
     public MainCharacterController()
     {
+        onPickItem = EventDispatcher.Listen<int>(TakeItem);
+        onSkillBoss = EventDispatcher.Listen<int>(TakeDamge);
+        onDieBoss = EventDispatcher.Listen(BossDie);
+        playSound = id => PlaySound(new InforSound(Sounds.SkillSpeaker, id));
+
         skill0 = QuickShot(nameof(delay_Skill_0), 0, () => manaCostSkill0, Sounds.Skill0Shot);
         skill1 = QuickShot(nameof(delay_Skill_1), 1, () => manaCostSkill1, Sounds.Skill1Shot);
 
@@ -200,9 +206,9 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public void RegisterListener()
     {
-        EventDispatcher.Register<int>(EventID.OnPickItem, TakeItem);
-        EventDispatcher.Register<int>(EventID.OnSkillBoss, TakeDamge);
-        EventDispatcher.Register(EventID.OnDieBoss, BossDie);
+        EventDispatcher.Register(EventID.OnPickItem, onPickItem);
+        EventDispatcher.Register(EventID.OnSkillBoss, onSkillBoss);
+        EventDispatcher.Register(EventID.OnDieBoss, onDieBoss);
     }
 
     public void LoadStat(int id)
@@ -380,7 +386,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public IEnumerator<Wait> delay_Skill_4() => skill4.Run();
 
     private IEnumerator<Wait> Fire(int skill) =>
-        patterns.Play(listPattern[skill], listSkill[skill], listTransformSkill, playSound ??= id => PlaySound(new InforSound(Sounds.SkillSpeaker, id)));
+        patterns.Play(listPattern[skill], listSkill[skill], listTransformSkill, playSound);
 
     private GameObject Spawn(int skill, Vector3 position, float angle) =>
         SmartPool.Spawn(listSkill[skill], position, Rotation.Z(angle));

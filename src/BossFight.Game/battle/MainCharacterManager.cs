@@ -44,6 +44,11 @@ public sealed class MainCharacterManager : Component
         if ((uint)idMain >= (uint)listMain.Length || (uint)idMain >= (uint)listIconMain.Length) idMain = SavedKeys.SelectedCardDefault;
         SelectMainCharacter(idMain);
         mainCharacterController = objMain!.GetComponent<MainCharacterController>();
+        if (mainCharacterController is { } fighter)
+        {
+            BattlePreparation.Shots(fighter.listSkill, fighter.listPattern);
+            BattlePreparation.Effect(fighter.listSkill.Length > 4 ? fighter.listSkill[4] : null, 1);
+        }
     }
 
     public void SelectMainCharacter(int id)

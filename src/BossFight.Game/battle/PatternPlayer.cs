@@ -9,7 +9,14 @@ namespace BossFight.Game.Battle;
 /// </summary>
 public sealed class PatternPlayer
 {
-    private readonly Stack<PatternRun> idle = new();
+    private readonly Stack<PatternRun> idle;
+
+    /// <param name="runsAhead">Runs made now, with the owner: as many patterns as it plays at once.</param>
+    public PatternPlayer(int runsAhead = 4)
+    {
+        idle = new Stack<PatternRun>(Math.Max(8, runsAhead));
+        for (var i = 0; i < runsAhead; i++) idle.Push(new PatternRun(this));
+    }
 
     /// <summary>The sequence of <paramref name="pattern"/>, firing <paramref name="shot"/> from <paramref name="points"/>.</summary>
     public IEnumerator<Wait> Play(ShotPattern pattern, Template shot, Transform[] points, Action<int> sound)
