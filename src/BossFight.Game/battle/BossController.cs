@@ -80,7 +80,8 @@ public sealed class BossController : Component
         attack0 = PlayAttack(nameof(delay_Skill_0), 0);
         attack1 = PlayAttack(nameof(delay_Skill_1), 1);
 
-        die = new Sequence(nameof(delay_Die))
+        // Every hit at no HP starts the death again until it marks the boss dead.
+        die = new Sequence(nameof(delay_Die), runsAhead: 4)
             .Do(() =>
             {
                 inforSound = Sounds.BossDeath;

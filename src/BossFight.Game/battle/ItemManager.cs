@@ -31,7 +31,8 @@ public sealed class ItemManager : Component
 
     public ItemManager()
     {
-        delayInstanceItem = new Sequence(nameof(delayInstanceItem))
+        // Each drop starts the next run from inside the last step of its own.
+        delayInstanceItem = new Sequence(nameof(delayInstanceItem), runsAhead: 2)
             .Wait(() => World.Random.Range(MinDelaySeconds, MaxDelaySeconds + 1))
             .Do(InstanceItem);
     }

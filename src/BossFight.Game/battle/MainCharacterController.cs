@@ -68,10 +68,11 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         onDieBoss = EventDispatcher.Listen(BossDie);
         playSound = id => PlaySound(new InforSound(Sounds.SkillSpeaker, id));
 
+        // A press while another skill runs starts a run that ends at once; quick shots overlap when pressed fast.
         skill0 = QuickShot(nameof(delay_Skill_0), 0, () => manaCostSkill0, Sounds.Skill0Shot);
         skill1 = QuickShot(nameof(delay_Skill_1), 1, () => manaCostSkill1, Sounds.Skill1Shot);
 
-        skill2 = new Sequence(nameof(delay_Skill_2))
+        skill2 = new Sequence(nameof(delay_Skill_2), runsAhead: 2)
             .EndIf(() => isDoingSkill || statMana < manaCostSkill2)
             .Do(() =>
             {
@@ -85,7 +86,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
             .Play(() => Fire(2))
             .Do(() => isDoingSkill = false);
 
-        skill3 = new Sequence(nameof(delay_Skill_3))
+        skill3 = new Sequence(nameof(delay_Skill_3), runsAhead: 2)
             .EndIf(() => isDoingSkill || statMana < manaCostSkill3)
             .Do(() =>
             {
@@ -98,7 +99,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
             .Play(() => Fire(3))
             .Do(() => isDoingSkill = false);
 
-        skill4 = new Sequence(nameof(delay_Skill_4))
+        skill4 = new Sequence(nameof(delay_Skill_4), runsAhead: 2)
             .EndIf(() => isDoingSkill)
             .Do(() =>
             {
@@ -117,7 +118,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
             .Wait(0.7f)
             .Do(() => isDoingSkill = false);
 
-        die = new Sequence(nameof(delay_Die))
+        die = new Sequence(nameof(delay_Die), runsAhead: 2)
             .EndIf(() => isDie)
             .Do(() =>
             {
@@ -166,7 +167,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     // Skills 0 and 1 share one flag and one trigger: a burst of presses plays the shooting pose once.
     private Sequence QuickShot(string name, int skill, Func<int> cost, InforSound sound) =>
-        new Sequence(name)
+        new Sequence(name, runsAhead: 4)
             .EndIf(() => isDoingSkill || statMana < cost())
             .Do(() =>
             {
@@ -184,7 +185,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
             .Do(() => isDoingSkill0 = false);
 
     private Sequence ShowEffect(string name, int index, float seconds) =>
-        new Sequence(name)
+        new Sequence(name, runsAhead: 2)
             .Do(() => effectItem[index].SetActive(true))
             .Wait(seconds)
             .Do(() => effectItem[index].SetActive(false));

@@ -25,7 +25,8 @@ public sealed class MainCharacterManager : Component
 
     public MainCharacterManager()
     {
-        skill4Gate = new Sequence(nameof(delay_Skill4))
+        // A press while the gate is shut starts a run that ends at once, beside the one that waits.
+        skill4Gate = new Sequence(nameof(delay_Skill4), runsAhead: 2)
             .EndIf(() => shadownBtn4 is null || shadownBtn4.ActiveSelf)
             .Do(() =>
             {
