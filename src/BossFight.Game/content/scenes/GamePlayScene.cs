@@ -18,6 +18,7 @@ public static class GamePlayScene
         BattleSetupBuilder.Build(world, hud, content);
         BossSetupBuilder.Build(world, hud, content);
         ItemSetupBuilder.Build(world, hud);
+        FirstFightHintBuilder.Build(world, hud);
         SoundSetup.Build(world, GameSetup.GamePlay);
         PopupSetupBuilder.Build(world, hud, content);
     }

@@ -77,10 +77,12 @@ public static class ProjectileSprites
 
     private static Vector2 BossShotPivot(int kind) => kind == 0 ? new Vector2(30f / 100f, 0.5f) : new Vector2(0.5f, 0.5f);
 
-    private static void DrawFighterShot(ICanvas2D c, FighterLook look, int skill)
+    internal static void DrawFighterShot(ICanvas2D c, FighterLook look, int skill)
     {
         var (main, light, dark, emblem) = (look.Shot, look.ShotLight, look.ShotDark, look.Emblem);
-        float w = c.Width, h = c.Height, cy = h / 2;
+        // The picture's own size, also when drawn smaller onto another canvas (a skill icon).
+        var (pw, ph) = FighterShotSizes[skill];
+        float w = pw, h = ph, cy = h / 2;
         switch (skill)
         {
             case 0:
