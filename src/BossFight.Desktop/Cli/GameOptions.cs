@@ -24,4 +24,7 @@ public sealed record GameOptions
     public bool ListScenes { get; init; }
     public bool Autoplay { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
+
+    /// <summary>Whether the battle draws its hit and burst feedback; play is the same either way.</summary>
+    public bool Effects { get; init; } = true;
 }

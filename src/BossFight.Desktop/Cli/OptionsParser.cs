@@ -22,6 +22,8 @@ public static class OptionsParser
           --autoplay         a built-in player steers and fires the skills in battle
           --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
+          --effects on|off   the battle's hit sparks, flashes, numbers, shakes, wind-ups and bursts (default on);
+                             play is the same either way
           -h, --help         show this help
         """;
 
@@ -107,6 +109,9 @@ public static class OptionsParser
                     case "--ads":
                         o = o with { Ads = ParseAds(Value()) };
                         break;
+                    case "--effects":
+                        o = o with { Effects = ParseOnOff(arg, Value()) };
+                        break;
                     default:
                         return ParseResult.Fail($"Unknown option '{args[i]}'.");
                 }
@@ -146,6 +151,13 @@ public static class OptionsParser
 
     private static string NonEmpty(string option, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new OptionException($"{option} needs a value.") : text;
+
+    private static bool ParseOnOff(string option, string text) => text.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new OptionException($"{option} wants on or off (got '{text}')."),
+    };
 
     private static AdMode ParseAds(string text) => text.ToLowerInvariant() switch
     {

@@ -124,7 +124,8 @@ public sealed class BattleFeel : Singleton<BattleFeel>
             watchedLook = null;
             telegraph?.Watch(effects ? fighting : null);
         }
-        if (watched is not null && dying is null && watched.statHP <= 0 && watched.GameObject.ActiveInHierarchy)
+        // A boss that has not read its stats yet stands at 0 HP without being down.
+        if (watched is { statHPMax: > 0, statHP: <= 0 } && dying is null && watched.GameObject.ActiveInHierarchy)
         {
             dying = watched;
             dyingLook = Look(watched);

@@ -2,6 +2,7 @@ using System.Numerics;
 using BossFight.Engine;
 using BossFight.Engine.Graphics;
 using BossFight.Game.Content;
+using BossFight.Tests.Harness;
 using Xunit.Abstractions;
 
 namespace BossFight.Tests.Content;
@@ -61,10 +62,8 @@ public class ShotReadabilityTests(ITestOutputHelper output)
         Assert.Equal(BossTactics.ShotClasses, byClass.Count);
     }
 
-    public static TheoryData<int> Fighters() => new(Enumerable.Range(0, GameContent.Authored.FighterCount));
-
     [Theory]
-    [MemberData(nameof(Fighters))]
+    [MemberData(nameof(ContentIds.Fighters), MemberType = typeof(ContentIds))]
     public void Boss_shots_wear_a_hue_no_fighter_shoots_in(int fighter)
     {
         var pictures = Drawn.Value;
