@@ -119,8 +119,11 @@ public sealed class AttackTelegraph : Component
         }
         // The same clock the pattern's sequence keeps: the wind-up, then each volley's delay and repeats.
         var t = BossTemplates.WindUp;
-        foreach (var volley in pattern.Volleys)
+        // By index: a foreach over the pattern's read-only lists would build an enumerator each attack.
+        var volleys = pattern.Volleys;
+        for (var v = 0; v < volleys.Count; v++)
         {
+            var volley = volleys[v];
             t += volley.Delay;
             var point = Math.Clamp(volley.Point, 0, lastFire.Length - 1);
             if (volley.Shots.Count > 0)
@@ -128,8 +131,9 @@ public sealed class AttackTelegraph : Component
                 if (firstFire[point] < 0f) firstFire[point] = t;
                 lastFire[point] = t + (volley.Count - 1) * volley.Spacing;
             }
-            foreach (var shot in volley.Shots)
+            for (var k = 0; k < volley.Shots.Count; k++)
             {
+                var shot = volley.Shots[k];
                 if (lineCount == MaxLines) break;
                 lines[lineCount++] = new Line { Point = point, Offset = new Vector2(shot.Dx, shot.Dy), Angle = shot.Angle, Fire = t, Row = volley.Row };
             }

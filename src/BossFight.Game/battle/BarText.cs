@@ -3,8 +3,8 @@ using System.Globalization;
 namespace BossFight.Game.Battle;
 
 /// <summary>
-/// The numbers a bar shows, "value / max", made once for every value of the maximum it last saw, so a bar that moves
-/// every second builds no text.
+/// The numbers a bar shows, "value / max", made all at once when a maximum first shows, so a bar that moves every
+/// second builds no text.
 /// </summary>
 public sealed class BarText
 {
@@ -20,10 +20,10 @@ public sealed class BarText
             max = maximum;
             // A maximum too large for a table (a hand-edited row) is written as it comes.
             texts = maximum <= 10000 ? new string[maximum + 1] : Array.Empty<string>();
+            for (var i = 0; i < texts.Length; i++) texts[i] = Format(i, maximum);
         }
         var v = Math.Clamp(value, 0, maximum);
-        if (texts.Length == 0) return Format(v, maximum);
-        return texts[v] ??= Format(v, maximum);
+        return texts.Length == 0 ? Format(v, maximum) : texts[v];
     }
 
     private static string Format(int value, int maximum) =>

@@ -163,17 +163,18 @@ public sealed class BattleFeel : Singleton<BattleFeel>
         var c = body.Transform.Position;
         var at = new Vector2(c.X, c.Y);
         var size = body.Sprite?.WorldSize ?? Vector2.One;
-        burst!.Burst(body, bossSilhouettes[boss.idBoss], 0.45f, 0.35f);
+        burst!.Burst(body, bossSilhouettes[boss.idBoss], 0.4f, 0.45f);
         sparks!.Emit(glint!, at, Vector2.Zero, 0.3f, 4f, Color4.White, shrink: 0.4f);
         // A shockwave that spreads as it fades.
         sparks.Emit(shockwave!, at, Vector2.Zero, 0.55f, 0.7f, Color4.Lerp(look.Shot, Color4.White, 0.6f), shrink: -5f);
+        sparks.Emit(shockwave!, at, Vector2.Zero, 0.8f, 0.4f, Color4.White.WithAlpha(0.6f), shrink: -6f);
         for (var i = 0; i < chunks!.Capacity; i++)
         {
             var angle = noise.Range(0f, MathF.Tau);
             var speed = noise.Range(3f, 9f);
             var from = at + new Vector2(noise.Range(-0.3f, 0.3f) * size.X, noise.Range(-0.3f, 0.3f) * size.Y);
             chunks.Emit(chunkSprites[i % chunkSprites.Length], from, new Vector2(MathF.Cos(angle), MathF.Sin(angle) + 0.5f) * speed,
-                noise.Range(0.9f, 1.6f), noise.Range(0.5f, 1.1f), ChunkColour(look, i), gravity: 9f, drag: 1.2f,
+                noise.Range(0.9f, 1.6f), noise.Range(1f, 2f), ChunkColour(look, i), gravity: 9f, drag: 1.2f,
                 angle: noise.Range(0f, 360f), spin: noise.Range(-540f, 540f), shrink: 0.3f);
         }
         Spray(at, 90f, 180f, 28, 15f, look.Shot, Color4.White);

@@ -43,7 +43,7 @@ public sealed class HitFlash : Component
     public void Flash(SpriteRenderer body, Sprite silhouette, float strength = 0.9f) => Show(body, silhouette, Hold, Fade, strength, 0f, follow: true);
 
     /// <summary>Leaves a silhouette where <paramref name="body"/> stands that swells by <paramref name="swell"/> as it fades over <paramref name="seconds"/>.</summary>
-    public void Burst(SpriteRenderer body, Sprite silhouette, float seconds, float swell) => Show(body, silhouette, 0.05f, seconds, 1f, swell, follow: false);
+    public void Burst(SpriteRenderer body, Sprite silhouette, float seconds, float swell) => Show(body, silhouette, 0.08f, seconds, 1f, swell, follow: false);
 
     private void Show(SpriteRenderer body, Sprite silhouette, float holdFor, float fadeFor, float alpha, float grow, bool follow)
     {

@@ -11,8 +11,9 @@ public sealed class ShotPattern(IReadOnlyList<Volley> volleys)
         get
         {
             var t = 0f;
-            foreach (var v in Volleys)
+            for (var i = 0; i < Volleys.Count; i++)
             {
+                var v = Volleys[i];
                 if (v.Delay > 0f) t += v.Delay;
                 if (v.Spacing > 0f) t += (v.Count - 1) * v.Spacing;
             }

@@ -11,7 +11,7 @@ public static class FirstFightHintBuilder
     {
         var root = Ui.Group(world, hud.Canvas, "FirstFightHint", 0, 300);
         var hint = root.AddComponent<FirstFightHint>();
-        hint.panel = Ui.Image(world, root, "Band", UiSprites.Panel, 0, 0, 1480, 92, new Color4(1f, 1f, 1f, 0.92f));
+        hint.panel = Ui.Image(world, root, "Band", HudSprites.HintBand, 0, 0, 1480, 96);
         // Only shown: the pointer passes through to the arena and the buttons.
         hint.panel.RaycastTarget = false;
         hint.label = Ui.Label(world, root, "TxtHint", FirstFightHint.Text, 0, 0, 34, Palette.Text, TextAlign.Center, 1420, 80);

@@ -12,6 +12,9 @@ public static class HudSprites
 {
     public const string Cooldown = "hud/cooldown";
     public const string CostBadge = "hud/cost_badge";
+
+    /// <summary>The band the first battle's controls hint sits on, drawn at half the size it shows.</summary>
+    public const string HintBand = "hud/hint_band";
     public const string KeyBadge = "hud/key_badge";
     public const string BarFrame = "hud/bar_frame";
     public const string PortraitRing = "hud/portrait_ring";
@@ -44,6 +47,11 @@ public static class HudSprites
                 var (sin, cos) = MathF.SinCos(i * MathF.PI / 6);
                 c.StrokeLine(80 + cos * 62, 80 + sin * 62, 80 + cos * 70, 80 + sin * 70, 3, Palette.TextDim.WithAlpha(0.6f));
             }
+        }));
+        sprites.Add(new Sprite(HintBand, 740, 48, c =>
+        {
+            c.FillRoundRect(0, 0, 740, 48, 24, Paint.Linear(Palette.PanelLight.WithAlpha(0.95f), new Vector2(0, 48), Palette.Ink.WithAlpha(0.95f), new Vector2(0, 0)));
+            c.StrokeRoundRect(1.5f, 1.5f, 737, 45, 22.5f, 3, Palette.Gold.WithAlpha(0.85f));
         }));
         sprites.Add(new Sprite(CostBadge, 88, 48, c =>
         {
