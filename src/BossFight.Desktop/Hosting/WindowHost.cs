@@ -14,11 +14,15 @@ namespace BossFight.Desktop.Hosting;
 /// <summary>
 /// The game in a window: one world frame per displayed frame with the real frame time, the scene drawn into a
 /// letterboxed 16:9 view, F11 or Alt+Enter for fullscreen, the window's size, place and fullscreen state kept in the
-/// profile, and raylib's audio device when there is one.
+/// profile, and raylib's audio device when there is one. The close button and the loss of focus reach the game as
+/// input; a close the game takes (to say goodbye first) still ends the run within <see cref="CloseGrace"/>.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable, IFullscreenWindow
 {
     public const string Title = "Boss Fight";
+
+    /// <summary>How long a taken close may keep the window open before it closes anyway.</summary>
+    public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(5);
 
     private readonly GameOptions options;
     private readonly ILog log;
@@ -29,6 +33,8 @@ public sealed class WindowHost : IDisposable
     private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
     private AtlasTexture? atlas;
     private AdOverlay? overlay;
+    private TimeSpan? closeAskedAt;
+    private bool focusSeen;
     private bool disposed;
 
     /// <param name="store">Where the window's size, position and fullscreen state are kept between runs; none keeps nothing.</param>
@@ -91,6 +97,23 @@ public sealed class WindowHost : IDisposable
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
+    /// <summary>Fills the monitor or goes back to the window; the choice is saved at once, so it outlives a crash.</summary>
+    public bool Fullscreen
+    {
+        get => IsFullscreen;
+        set
+        {
+            if (value != IsFullscreen) ToggleFullscreen();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        NoteWindowed();
+        Raylib.ToggleBorderlessWindowed();
+        SavePlacement();
+    }
+
     // The size to come back to is the windowed one, so it is taken while the window is not fullscreen.
     private void NoteWindowed()
     {
@@ -125,9 +148,10 @@ public sealed class WindowHost : IDisposable
         atlas = AtlasTexture.Create(world.Sprites.All);
         var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs);
         overlay = ads is null ? null : new AdOverlay(ads, world.Sprites);
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !budget.IsSpent(world, FramesRun))
+        while (!world.QuitRequested && !budget.IsSpent(world, FramesRun) && !CloseOverdue)
         {
             input.ReadFrame();
+            WindowEvents(world.Input);
             HandleFullscreenKeys();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (overlay is null || !overlay.Poll(world.Input, box, input)) input.Apply(world.Input, box);
@@ -173,10 +197,26 @@ public sealed class WindowHost : IDisposable
         log.Info($"screenshot saved to {path}");
     }
 
+    private bool CloseOverdue => closeAskedAt is { } at && sinceOpen.Elapsed - at > CloseGrace;
+
+    // Written straight into the game's input, also while an ad panel holds the rest of it.
+    private void WindowEvents(Engine.Input.InputState game)
+    {
+        if (Raylib.WindowShouldClose())
+        {
+            game.RequestClose();
+            closeAskedAt ??= sinceOpen.Elapsed;
+        }
+        // A window that opens without the keyboard (no window manager, another window in front) has not lost it.
+        var focused = Raylib.IsWindowFocused();
+        focusSeen |= focused;
+        if (focusSeen) game.WindowFocused = focused;
+    }
+
     private void HandleFullscreenKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (input.WentDown(KeyboardKey.F11) || (alt && input.WentDown(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (input.WentDown(KeyboardKey.F11) || (alt && input.WentDown(KeyboardKey.Enter))) ToggleFullscreen();
     }
 
     public void Dispose()

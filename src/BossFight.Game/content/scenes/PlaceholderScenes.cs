@@ -18,6 +18,7 @@ public static class PlaceholderScenes
         flow.Delay = 5.2f;
         Ui.Button(world, canvas, "BtnBack", UiSprites.Button, -760, 420, 260, 100, () => flow.Go(GameSetup.Menu), "BACK", 40);
         flow.Shadow = ShadowGameBuilder.Build(world, canvas);
+        InterfaceSize.Popups(PopupExitBuilder.Build(world, canvas, isGamePlay: false).GameObject);
         SoundSetup.Build(world, GameSetup.SelectLevel);
     }
 
@@ -31,6 +32,7 @@ public static class PlaceholderScenes
         var flow = world.CreateObject("ShopManager").AddComponent<PlaceholderFlow>();
         Ui.Button(world, canvas, "BtnBack", UiSprites.Button, -760, 420, 260, 100, () => flow.Go(GameSetup.Menu), "BACK", 40);
         flow.Shadow = ShadowGameBuilder.Build(world, canvas);
+        InterfaceSize.Popups(PopupExitBuilder.Build(world, canvas, isGamePlay: false).GameObject);
         SoundSetup.Build(world, SoundCatalog.Shop);
     }
 }
