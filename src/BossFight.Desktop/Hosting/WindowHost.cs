@@ -51,6 +51,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.TryInstall(log);
+        WindowLossGuard.TryInstall(log);
         RestorePlacement();
 
         if (AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable) && OpenAudioDevice())
@@ -119,6 +120,8 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     {
         if (IsFullscreen) return;
         var at = Raylib.GetWindowPosition();
+        // Read from a window that has just been destroyed, the numbers are garbage.
+        if (WindowLossGuard.WindowLost) return;
         windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
@@ -197,7 +200,8 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         log.Info($"screenshot saved to {path}");
     }
 
-    private bool CloseOverdue => closeAskedAt is { } at && sinceOpen.Elapsed - at > CloseGrace;
+    // A window destroyed by another program cannot say goodbye: the run ends at once, the normal way.
+    private bool CloseOverdue => WindowLossGuard.WindowLost || closeAskedAt is { } at && sinceOpen.Elapsed - at > CloseGrace;
 
     // Written straight into the game's input, also while an ad panel holds the rest of it.
     private void WindowEvents(Engine.Input.InputState game)

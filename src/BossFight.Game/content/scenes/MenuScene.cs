@@ -38,10 +38,12 @@ public static class MenuScene
         MainButton(world, canvas, "BtnShop", UiSprites.Button, MenuSprites.IconShop, "SHOP", -205, 120, 56, Palette.Text, manager.ClickBtnShop);
         // The settings popup takes the sound manager's sliders, so the manager comes first.
         SoundSetup.Build(world, GameSetup.Menu);
+        // Their popups lie over everything, so they are built further down.
+        PopupSettingController? settings = null;
         PopupExitController? exit = null;
-        var settings = PopupSettingBuilder.Build(world, canvas);
-        SmallButton(world, canvas, "BtnSetting", UiSprites.Button, OptionSprites.Gear, "SETTINGS", ColumnX - 140, settings.ClickBtnSetting);
-        SmallButton(world, canvas, "BtnQuit", PopupSprites.ButtonRed, OptionSprites.Exit, "QUIT", ColumnX + 140, () => exit!.ClickBtnExit());
+        SmallButton(world, canvas, "BtnSetting", UiSprites.Button, OptionSprites.Gear, "SETTINGS", ColumnX - 138, () => settings!.ClickBtnSetting());
+        SmallButton(world, canvas, "BtnQuit", PopupSprites.ButtonRed, OptionSprites.Exit, "QUIT", ColumnX + 138, () => exit!.ClickBtnExit());
+        settings = PopupSettingBuilder.Build(world, canvas);
 
         var gold = GoldPanelBuilder.Build(world, canvas);
         // Play and Shop take focus first; the corner offer comes after them.
@@ -87,9 +89,9 @@ public static class MenuScene
     // The row under Shop, half as wide: Settings and Quit.
     private static void SmallButton(World world, GameObject canvas, string name, string sprite, string icon, string caption, float x, Action onClick)
     {
-        var button = Ui.Button(world, canvas, name, sprite, x, -330, 260, 96, onClick);
-        Decor(Ui.Image(world, button.GameObject, "Icon", icon, -84, 0, 54, 54));
-        Ui.Label(world, button.GameObject, "Text", caption, 28, 0, 40, Palette.Text, TextAlign.Center, 180, 96);
+        var button = Ui.Button(world, canvas, name, sprite, x, -330, 264, 96, onClick);
+        Decor(Ui.Image(world, button.GameObject, "Icon", icon, -92, 0, 50, 50));
+        Ui.Label(world, button.GameObject, "Text", caption, 30, 0, 34, Palette.Text, TextAlign.Center, 180, 96).ShrinkToFit = true;
     }
 
     private static void Decor(Image image) => image.RaycastTarget = false;

@@ -29,11 +29,12 @@ public static class PopupSettingBuilder
     public const string ShakeButtonName = "BtnShake";
     public const string SizeSliderName = "SliderUiScale";
 
-    private const float IconX = -395f;
-    private const float LabelX = -330f;
-    private const float SliderX = 230f;
-    private const float SliderWidth = 320f;
-    private const float SwitchX = 140f;
+    private const float IconX = -380f;
+    private const float LabelLeft = -310f;
+    private const float LabelWidth = 400f;
+    private const float ControlLeft = 105f;
+    private const float SliderWidth = 300f;
+    private const float SwitchWidth = 140f;
 
     public static PopupSettingController Build(World world, GameObject parent, GameObject? shadow = null)
     {
@@ -61,10 +62,10 @@ public static class PopupSettingBuilder
         panel.switchOff = world.Sprites.Get(OptionSprites.SwitchOff);
 
         RowStart(world, popup, "Size", "UI SIZE", OptionSprites.Size, -195);
-        var size = Track(world, popup, SizeSliderName, SliderX - 40f, -195, SliderWidth - 80f);
+        var size = Track(world, popup, SizeSliderName, ControlLeft + (SliderWidth - 100f) * 0.5f, -195, SliderWidth - 100f);
         size.KeyStep = GameSettings.UiScaleStep / (GameSettings.UiScaleMax - GameSettings.UiScaleMin);
         panel.uiScale = size;
-        panel.uiScaleText = Ui.Label(world, popup, "TxtUiScale", "100%", SliderX + 190f, -195, 40, Palette.Gold, TextAlign.Right, 110);
+        panel.uiScaleText = Ui.Label(world, popup, "TxtUiScale", "100%", ControlLeft + SliderWidth - 55f, -195, 40, Palette.Gold, TextAlign.Right, 110);
 
         Ui.Label(world, popup, "Hint", "Every change is saved at once.", 0, -310, 34, Palette.TextDim, TextAlign.Center, 800);
         popup.Transform.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);
@@ -82,25 +83,28 @@ public static class PopupSettingBuilder
         var muted = Ui.Image(world, button.GameObject, "Muted", OptionSprites.Muted, 0, 0, 70, 70);
         Decor(muted);
         muted.GameObject.SetActive(false);
-        Ui.Label(world, popup, "Txt" + name, caption, LabelX, y, 44, Palette.Text, TextAlign.Left, 330);
-        return new Volume(Track(world, popup, sliderName, SliderX, y, SliderWidth), muted.GameObject);
+        Caption(world, popup, name, caption, y);
+        return new Volume(Track(world, popup, sliderName, ControlLeft + SliderWidth * 0.5f, y, SliderWidth), muted.GameObject);
     }
 
     private static (Image Switch, Label Text) SwitchRow(World world, GameObject popup, string name, string caption, string icon, float y, string buttonName, Action toggle)
     {
         RowStart(world, popup, name, caption, icon, y);
-        var button = Ui.Button(world, popup, buttonName, OptionSprites.SwitchOn, SwitchX, y, 140, 64, toggle);
-        var text = Ui.Label(world, popup, "Txt" + name + "State", "ON", SwitchX + 110f, y, 40, Palette.Gold, TextAlign.Left, 120);
+        var button = Ui.Button(world, popup, buttonName, OptionSprites.SwitchOn, ControlLeft + SwitchWidth * 0.5f, y, SwitchWidth, 64, toggle);
+        var text = Ui.Label(world, popup, "Txt" + name + "State", "ON", ControlLeft + SwitchWidth + 85f, y, 40, Palette.Gold, TextAlign.Left, 120);
         return (button.GameObject.Get<Image>(), text);
     }
 
     // The row's icon in the same round frame as the mute buttons above it, and its name.
     private static void RowStart(World world, GameObject popup, string name, string caption, string icon, float y)
     {
-        Decor(Ui.Image(world, popup, "Frame" + name, UiSprites.RoundButton, IconX, y, 92, 92, Palette.TextDim));
+        Decor(Ui.Image(world, popup, "Frame" + name, UiSprites.RoundButton, IconX, y, 92, 92, new Color4(0.75f, 0.78f, 0.9f, 1f)));
         Decor(Ui.Image(world, popup, "Icon" + name, icon, IconX, y, 60, 60));
-        Ui.Label(world, popup, "Txt" + name, caption, LabelX, y, 44, Palette.Text, TextAlign.Left, 330);
+        Caption(world, popup, name, caption, y);
     }
+
+    private static void Caption(World world, GameObject popup, string name, string caption, float y) =>
+        Ui.Label(world, popup, "Txt" + name, caption, LabelLeft + LabelWidth * 0.5f, y, 44, Palette.Text, TextAlign.Left, LabelWidth);
 
     // A slider over a rounded trough, gold as it fills.
     private static Slider Track(World world, GameObject popup, string name, float x, float y, float w)
