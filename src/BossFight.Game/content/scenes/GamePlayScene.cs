@@ -26,6 +26,7 @@ public static class GamePlayScene
              gameOver.shadowPopup!, gameOver.popupWin!, gameOver.popupLose!, gameOver.dialogResu!, .. GoldPanelBuilder.Views(gold)]);
         pause.popupExit = exit.popupExit;
         InterfaceSize.Hud(hud.Root);
-        InterfaceSize.Popups(gameOver.GameObject, pause.GameObject, exit.GameObject);
+        InterfaceSize.TallPopups(gameOver.GameObject);
+        InterfaceSize.Popups(pause.GameObject, exit.GameObject);
     }
 }

@@ -22,6 +22,12 @@ public static class InterfaceSize
         foreach (var root in roots) UiScaler.Add(root, Vector2.Zero);
     }
 
+    /// <summary>Popups laid out over nearly the screen's whole height: they only ever shrink.</summary>
+    public static void TallPopups(params GameObject[] roots)
+    {
+        foreach (var root in roots) UiScaler.Add(root, Vector2.Zero, 1f);
+    }
+
     public static void Hud(GameObject hudRoot)
     {
         for (var i = 0; i < hudRoot.ChildCount; i++)

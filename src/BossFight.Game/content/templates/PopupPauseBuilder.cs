@@ -21,6 +21,9 @@ public static class PopupPauseBuilder
     public const float ButtonY = 478f;
     public const float ButtonSize = 84f;
 
+    /// <summary>Named apart from the lose popup's Exit, which lives in the same scene.</summary>
+    public const string ExitButtonName = "BtnPauseExit";
+
     /// <summary>After the five skills in the focus order.</summary>
     public const int ButtonFocusOrder = 5;
 
@@ -52,7 +55,7 @@ public static class PopupPauseBuilder
         Ui.KeyHint(world, resume, -196, 34, 40);
         Row(world, panel, "BtnSetting", UiSprites.Button, OptionSprites.Gear, "SETTINGS", 70, Palette.Text, pause.ClickBtnSetting);
         Row(world, panel, "BtnHome", UiSprites.Button, OptionSprites.Home, "HOME", -55, Palette.Text, pause.ClickBtnHome);
-        Row(world, panel, "BtnExit", PopupSprites.ButtonRed, OptionSprites.Exit, "EXIT", -180, Palette.Text, pause.ClickBtnExit);
+        Row(world, panel, ExitButtonName, PopupSprites.ButtonRed, OptionSprites.Exit, "EXIT", -180, Palette.Text, pause.ClickBtnExit);
         Ui.Label(world, panel, "Hint", "The battle waits for you.", 0, -285, 34, Palette.TextDim, TextAlign.Center, 560);
         panel.SetActive(false);
         return panel;
