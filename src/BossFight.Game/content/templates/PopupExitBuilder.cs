@@ -38,10 +38,7 @@ public static class PopupExitBuilder
 
     private static GameObject BuildQuestion(World world, GameObject frame, PopupExitController controller)
     {
-        var popup = Ui.Group(world, frame, PopupName, 0, -30);
-        Ui.Image(world, popup, "Panel", UiSprites.Panel, 0, 0, 840, 600);
-        Decor(Ui.Image(world, popup, "Ribbon", PopupSprites.RibbonLose, 0, 300, 660, 146));
-        Ui.Label(world, popup, "Title", "QUIT GAME?", 0, 314, 60, Palette.Text, TextAlign.Center, 500);
+        var popup = PopupCard.Build(world, frame, PopupName, -30, 840, 600, PopupSprites.RibbonLose, 660, "QUIT GAME?");
         Decor(Ui.Image(world, popup, "Door", OptionSprites.Door, 0, 120, 190, 190));
         Ui.Label(world, popup, "Text", "Leave Boss Fight now?\nYour progress is saved.", 0, -45, 40, Palette.Text, TextAlign.Center, 760, 110);
         Ui.Button(world, popup, YesButtonName, PopupSprites.ButtonRed, -180, -190, 300, 104, controller.ClickBtnYes, "YES", 48);
@@ -56,10 +53,7 @@ public static class PopupExitBuilder
 
     private static void BuildGoodbye(World world, GameObject frame)
     {
-        var notice = Ui.Group(world, frame, ClosingNoticeName, 0, -20);
-        Ui.Image(world, notice, "Panel", UiSprites.Panel, 0, 0, 760, 400);
-        Decor(Ui.Image(world, notice, "Ribbon", PopupSprites.RibbonWin, 0, 200, 600, 134));
-        Ui.Label(world, notice, "Title", "GOODBYE!", 0, 213, 58, Palette.Text, TextAlign.Center, 440);
+        var notice = PopupCard.Build(world, frame, ClosingNoticeName, -20, 760, 400, PopupSprites.RibbonWin, 600, "GOODBYE!", 58);
         Decor(Ui.Image(world, notice, "Heart", PopupSprites.Heart, 0, 50, 150, 135));
         Ui.Label(world, notice, "Text", "Thanks for playing!\nYour progress is saved.", 0, -100, 40, Palette.Text, TextAlign.Center, 700, 110);
         notice.SetActive(false);

@@ -46,10 +46,7 @@ public static class PopupPauseBuilder
 
     private static GameObject BuildPanel(World world, GameObject root, PopupPause pause)
     {
-        var panel = Ui.Group(world, root, PopupName, 0, -30);
-        Ui.Image(world, panel, "Panel", UiSprites.Panel, 0, 0, 640, 700);
-        Decor(Ui.Image(world, panel, "Ribbon", PopupSprites.RibbonWin, 0, 350, 620, 140));
-        Ui.Label(world, panel, "Title", "PAUSED", 0, 364, 64, Palette.Text, TextAlign.Center, 460);
+        var panel = PopupCard.Build(world, root, PopupName, -30, 640, 700, PopupSprites.RibbonWin, 620, "PAUSED", 64);
         var resume = Row(world, panel, "BtnResume", UiSprites.ButtonGold, MenuSprites.IconPlay, "RESUME", 195, Palette.Ink, pause.ClickBtnResume);
         resume.Shortcut = Key.P;
         Ui.KeyHint(world, resume, -196, 34, 40);

@@ -42,11 +42,8 @@ public static class PopupSettingBuilder
         var controller = root.AddComponent<PopupSettingController>();
         controller.shadowPopup = shadow ?? Dimmer.Build(world, root, ShadowName);
 
-        var popup = Ui.Group(world, root, PopupName, 0, -40);
+        var popup = PopupCard.Build(world, root, PopupName, -40, 960, 760, PopupSprites.RibbonWin, 680, "SETTINGS", 64);
         var panel = popup.AddComponent<SettingsPanel>();
-        Ui.Image(world, popup, "Panel", UiSprites.Panel, 0, 0, 960, 760);
-        Decor(Ui.Image(world, popup, "Ribbon", PopupSprites.RibbonWin, 0, 380, 680, 150));
-        Ui.Label(world, popup, "Title", "SETTINGS", 0, 395, 64, Palette.Text, TextAlign.Center, 520);
         Ui.Button(world, popup, CloseButtonName, GoldSprites.Close, 440, 340, 88, 88, controller.ClickBtnExit).FocusOrder = 1;
 
         var sound = world.FindObjectOfType<SoundManager>();
