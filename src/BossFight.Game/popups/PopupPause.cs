@@ -37,7 +37,7 @@ public sealed class PopupPause : Component
     {
         Click();
         Pause();
-        World.Ads.ShowInterstitial();
+        Interstitial();
     }
 
     public void ClickBtnResume()
@@ -56,7 +56,7 @@ public sealed class PopupPause : Component
         shadow!.SetActive(false);
         popup!.SetActive(false);
         World.LoadScene(GameSetup.Menu);
-        World.Ads.ShowInterstitial();
+        Interstitial();
     }
 
     /// <summary>The settings take the pause popup's place at full size; the dimming layer and the frozen clock stay.</summary>
@@ -79,6 +79,18 @@ public sealed class PopupPause : Component
         popup!.SetActive(true);
         shadow!.SetActive(true);
         World.Clock.TimeScale = 0f;
+    }
+
+    // The ad comes last: one that fails leaves the pause or the way home done, and the game goes on.
+    private void Interstitial()
+    {
+        try
+        {
+            World.Ads.ShowInterstitial();
+        }
+        catch (Exception)
+        {
+        }
     }
 
     private void Click()

@@ -92,6 +92,22 @@ public class PausePopupTests
     }
 
     [Fact]
+    public void A_failing_interstitial_leaves_the_pause_and_the_way_home_done()
+    {
+        var game = PopupKit.Battle();
+        game.Ads.ThrowOnInterstitial = true;
+
+        game.ClickOn(PopupPauseBuilder.ButtonName);
+        Assert.True(game.PauseOpen());
+        Assert.Equal(0f, game.TimeScale());
+        game.ClickOn("BtnHome");
+
+        Assert.Equal(2, game.Ads.InterstitialCount);
+        Assert.Equal(GameSetup.Menu, game.Scene.Name);
+        Assert.Equal(1f, game.TimeScale());
+    }
+
+    [Fact]
     public void Settings_take_the_pause_popups_place_at_full_size_on_the_same_shadow_and_the_battle_stays_frozen()
     {
         var game = PopupKit.Battle();
