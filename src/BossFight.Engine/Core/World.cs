@@ -25,12 +25,16 @@ public sealed class World
 
     private readonly List<SceneDefinition> definitions = new();
     private readonly List<Component> components = new(1024);
+    private readonly UpdateList updates = new();
+    private readonly Dictionary<Type, bool> hasUpdate = new();
+    private int nextComponentSerial;
     private readonly List<Component> pendingStarts = new(256);
     private readonly List<Component> constructionQueue = new(256);
     private readonly List<GameObject> destroyQueue = new(64);
     private readonly List<GameObject> destroyScratch = new(64);
     private readonly Dictionary<Type, Component> singletons = new();
     private readonly List<GameObject> survivors = new();
+    private static readonly TimeSpan StoreWaitOnSceneChange = TimeSpan.FromSeconds(2);
     private int constructionDepth;
     private SceneDefinition? pendingLoad;
     private bool componentsDirty;
@@ -146,7 +150,12 @@ public sealed class World
             if (Input.CloseRequested && !Input.CloseTaken) Quit();
             FlushDestroyed();
             Store.FlushIfDirty();
-            if (pendingLoad is not null) ApplyPendingLoad();
+            if (pendingLoad is not null)
+            {
+                // What the old scene saved is on disk before the next one starts.
+                Store.Flush(StoreWaitOnSceneChange);
+                ApplyPendingLoad();
+            }
             Input.EndFrame();
         }
         finally
@@ -207,6 +216,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        c.CreationSerial = nextComponentSerial++;
         components.Add(c);
         if (constructionDepth > 0)
         {
@@ -222,6 +232,7 @@ public sealed class World
     {
         if (c.EnabledNotified) return;
         c.EnabledNotified = true;
+        if (HasUpdate(c)) updates.Join(c);
         if (!c.StartQueued)
         {
             c.StartQueued = true;
@@ -255,6 +266,7 @@ public sealed class World
             var c = list[i];
             if (!c.EnabledNotified) continue;
             c.EnabledNotified = false;
+            updates.Leave(c);
             c.OnDisable();
         }
     }
@@ -295,6 +307,7 @@ public sealed class World
                 if (c.Destroyed) continue;
                 c.Destroyed = true;
                 componentsDirty = true;
+                updates.Leave(c);
                 if (c.Awoken) c.OnDestroy();
             }
         }
@@ -321,13 +334,7 @@ public sealed class World
 
     private void RunUpdates()
     {
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c.Destroyed || !c.Started || !c.EnabledNotified) continue;
-            c.Update();
-        }
+        updates.Run(nextComponentSerial);
         if (componentsDirty)
         {
             components.RemoveAll(static c => c.Destroyed);
@@ -336,6 +343,24 @@ public sealed class World
     }
 
     internal IReadOnlyList<Component> AllComponents => components;
+
+    /// <summary>Components whose per-frame handler runs each frame (enabled, with a handler of their own).</summary>
+    public int UpdatingCount => updates.Count;
+
+    // Components without a per-frame handler of their own (colliders, renderers, most UI) are never visited each frame.
+    private bool HasUpdate(Component c)
+    {
+        var type = c.GetType();
+        if (hasUpdate.TryGetValue(type, out var has)) return has;
+        has = false;
+        for (var t = type; t is not null && t != typeof(Component) && !has; t = t.BaseType)
+        {
+            var m = t.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            has = m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component);
+        }
+        hasUpdate[type] = has;
+        return has;
+    }
 
     // ---- scenes --------------------------------------------------------------------------------
 

@@ -9,7 +9,7 @@ public enum Key : byte
     None, Escape, Home, Enter, Space, F11, LeftAlt, RightAlt,
     D1, D2, D3, D4, D5, D6, D7, D8, D9, D0,
     Up, Down, Left, Right, P, M,
-    W, A, S, D, Tab, LeftShift, RightShift, PageUp, PageDown,
+    W, A, S, D, Tab, LeftShift, RightShift, PageUp, PageDown, Backspace,
 }
 
 /// <summary>

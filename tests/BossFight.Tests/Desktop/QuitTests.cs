@@ -5,7 +5,7 @@ namespace BossFight.Tests.Desktop;
 
 public class QuitTests
 {
-    private static (int Code, string Err, JsonElement Dump, JsonElement Profile) RunScript(string scene, string script)
+    private static (int Code, string Err, JsonElement Dump, JsonElement? Profile) RunScript(string scene, string script)
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("in.txt"), script);
@@ -15,6 +15,8 @@ public class QuitTests
             "--headless", "--scene", scene, "--seconds", "20", "--input", dir.File("in.txt"), "--dump", dump, "--profile", dir.File("p.json"),
         });
         using var dumped = JsonDocument.Parse(File.ReadAllBytes(dump));
+        // A run that changed nothing has nothing to save.
+        if (!File.Exists(dir.File("p.json"))) return (code, err, dumped.RootElement.Clone(), null);
         using var saved = JsonDocument.Parse(File.ReadAllBytes(dir.File("p.json")));
         return (code, err, dumped.RootElement.Clone(), saved.RootElement.Clone());
     }
@@ -26,7 +28,7 @@ public class QuitTests
 
         Assert.True(code == GameApp.ExitOk, err);
         Assert.Equal(2.5, dump.GetProperty("unscaledTime").GetDouble(), 1);
-        Assert.True(profile.GetProperty("strings").TryGetProperty("timestart", out _));
+        Assert.True(profile!.Value.GetProperty("strings").TryGetProperty("timestart", out _));
     }
 
     [Fact]

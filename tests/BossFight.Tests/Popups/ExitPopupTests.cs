@@ -135,6 +135,23 @@ public class ExitPopupTests
         Assert.False(game.Frozen());
     }
 
+    [Theory]
+    [InlineData(GameSetup.SelectLevel)]
+    [InlineData(GameSetup.Shop)]
+    public void On_the_level_select_and_in_the_shop_the_back_key_asks_before_anything_goes_back(string scene)
+    {
+        var game = TestGame.Start(scene);
+        game.Run(0.5f);
+        var loads = new List<string>();
+        game.World.SceneLoaded += s => loads.Add(s.Name);
+
+        game.Back();
+        game.Run(1.5f);
+
+        Assert.True(game.ExitOpen());
+        Assert.Empty(loads);
+    }
+
     [Fact]
     public void In_the_menu_the_back_key_hides_the_open_settings_and_no_brings_them_back()
     {

@@ -1,5 +1,6 @@
 using BossFight.Engine;
 using BossFight.Game.Ads;
+using BossFight.Game.Battle;
 
 namespace BossFight.Game.Content;
 
@@ -17,7 +18,7 @@ public static class GamePlayScene
         BattleSetupBuilder.Build(world, hud, content);
         BossSetupBuilder.Build(world, hud, content);
         ItemSetupBuilder.Build(world, hud);
-        SoundSetup.Build(world, GameSetup.GamePlay);
+        SoundSetup.Build(world, GameSetup.GamePlay).GameObject.AddComponent<BattleMusic>();
         var gameOver = PopupSetupBuilder.Build(world, hud, content);
         var pause = PopupPauseBuilder.Build(world, hud);
         var gold = gameOver.GameObject.Find(GoldPanelBuilder.PanelName)!.Get<WatchVideoReceiveGold>();
