@@ -59,7 +59,7 @@ public static class PopupSettingBuilder
         panel.switchOff = world.Sprites.Get(OptionSprites.SwitchOff);
 
         RowStart(world, popup, "Size", "UI SIZE", OptionSprites.Size, -195);
-        var size = Track(world, popup, SizeSliderName, ControlLeft + (SliderWidth - 100f) * 0.5f, -195, SliderWidth - 100f);
+        var size = Track(world, popup, SizeSliderName, ControlLeft + (SliderWidth - 120f) * 0.5f, -195, SliderWidth - 120f);
         size.KeyStep = GameSettings.UiScaleStep / (GameSettings.UiScaleMax - GameSettings.UiScaleMin);
         panel.uiScale = size;
         panel.uiScaleText = Ui.Label(world, popup, "TxtUiScale", "100%", ControlLeft + SliderWidth - 55f, -195, 40, Palette.Gold, TextAlign.Right, 110);
