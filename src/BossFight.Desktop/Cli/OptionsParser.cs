@@ -17,7 +17,8 @@ public static class OptionsParser
           --start-time ISO   UTC instant the headless clock starts at (default 2026-01-01T00:00:00Z)
           --frames N         stop after N frames
           --seconds S        stop after S seconds of unscaled game time
-          --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME"
+          --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME",
+                             "T close" (the window's close button)
           --dump FILE        on exit, write the active scene and the saved profile as JSON
           --screenshot FILE  on exit, save the last frame as PNG (needs a window)
           --autoplay         a built-in player steers and fires the skills in battle

@@ -176,7 +176,7 @@ public sealed class GameApp
         using (host)
         {
             World? world = null;
-            var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit()), headless: false, environment);
+            var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit(), host), headless: false, environment);
             world = new World(new WorldServices
             {
                 Store = store,

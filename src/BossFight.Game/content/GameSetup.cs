@@ -38,6 +38,7 @@ public static class GameSetup
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
         GoldSprites.Register(world.Sprites);
+        OptionSprites.Register(world.Sprites);
         BattleSetupBuilder.RegisterSprites(world.Sprites, content);
         BossSprites.Register(world.Sprites, content);
         ProjectileSprites.Register(world.Sprites, content);
