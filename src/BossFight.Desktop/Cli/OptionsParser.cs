@@ -22,6 +22,7 @@ public static class OptionsParser
           --autoplay         a built-in player steers and fires the skills in battle
           --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
+          --version          print the game's version and exit
           -h, --help         show this help
         """;
 
@@ -59,6 +60,8 @@ public static class OptionsParser
                 {
                     case "-h" or "--help" or "-?":
                         return ParseResult.Help();
+                    case "--version":
+                        return ParseResult.Version();
                     case "--windowed":
                         var (w, h) = ParseSize(Value());
                         o = o with { Width = w, Height = h };

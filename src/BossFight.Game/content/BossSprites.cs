@@ -32,6 +32,9 @@ public static class BossSprites
     public static string Body(int idBoss) => "boss/body" + idBoss;
     public static string Icon(int idBoss) => "boss/icon" + idBoss;
 
+    /// <summary>Draws a boss's body recipe onto any canvas, for pictures that show the boss outside the atlas.</summary>
+    internal static void DrawBody(ICanvas2D c, int idBoss) => Bodies[idBoss](c);
+
     public static void Register(SpriteLibrary sprites)
     {
         for (var i = 0; i < Bodies.Length; i++)

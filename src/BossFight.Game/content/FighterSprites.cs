@@ -85,6 +85,8 @@ public static class FighterSprites
         DrawHead(c, look, 92, 170, 26);
     }
 
+    internal static void DrawPortrait(ICanvas2D c, int id) => DrawPortrait(c, Looks[id]);
+
     private static void DrawPortrait(ICanvas2D c, FighterLook look)
     {
         c.FillCircle(75, 75, 72, Paint.Radial(look.Glow.WithAlpha(0.9f), new Vector2(75, 95), look.CloakDark, 80));
