@@ -89,6 +89,8 @@ public static class SceneDumper
 
     private static readonly Dictionary<Type, MemberInfo[]> memberCache = new();
 
+    // The game's assemblies are trimmer roots (see the project file), so every component keeps its public members.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component types are kept whole.")]
     private static MemberInfo[] Members(Type type)
     {
         lock (memberCache)

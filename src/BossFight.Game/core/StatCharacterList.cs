@@ -29,12 +29,7 @@ public sealed class StatCharacterList
         StatCharacterFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<StatCharacterFile>(json, new JsonSerializerOptions
-            {
-                ReadCommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-                UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-            });
+            file = JsonSerializer.Deserialize(json, StatJsonContext.Default.StatCharacterFile);
         }
         catch (JsonException e)
         {
@@ -88,7 +83,7 @@ public sealed class StatCharacterList
         return reader.ReadToEnd();
     }
 
-    private sealed class StatCharacterFile
+    internal sealed class StatCharacterFile
     {
         public StatCharacterInformation[]? statCharacterInformation { get; init; }
     }
