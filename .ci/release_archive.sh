@@ -13,6 +13,11 @@ exec env -i HOME="$rel/home" PATH="$rel/nobin" DISPLAY="\${DISPLAY:-}" XAUTHORIT
 WRAP
 chmod +x "$rel/run-clean"
 rel_run() { "$rel/run-clean" "$@"; }
+# The native build links with the system's C toolchain.
+if ! command -v clang >/dev/null 2>&1 && ! command -v gcc >/dev/null 2>&1 && command -v apt-get >/dev/null 2>&1; then
+  echo "installing: gcc"
+  (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq gcc) >/dev/null 2>&1 || echo "apt-get could not install gcc"
+fi
 rel_ok() { echo "release: $1 ok"; rel_passed=$((rel_passed + 1)); }
 rel_bad() { echo "release: $1 FAILED ($2)"; rel_failed=$((rel_failed + 1)); }
 

@@ -1,6 +1,6 @@
 namespace BossFight.Release.Packaging;
 
-/// <summary>The desktop entry, its icon and a script that installs both for the current user, pointing at the unpacked folder.</summary>
+/// <summary>The desktop entry (matched to the window by its class, which the window library takes from the title), its icon and a script that installs both for the current user, pointing at the unpacked folder.</summary>
 public static class LinuxDesktopFiles
 {
     public const string EntryFile = "bossfight.desktop";
@@ -18,6 +18,7 @@ public static class LinuxDesktopFiles
         Icon=bossfight
         Terminal=false
         Categories=Game;ActionGame;
+        StartupWMClass={title}
         X-BossFight-Version={version}
 
         """.Replace("\r\n", "\n");
