@@ -197,7 +197,9 @@ public sealed class GameApp
                 stderr.WriteLine($"error: no scene named '{scene}'. Scenes: {string.Join(", ", world.SceneDefinitions.Select(d => d.Name))}.");
                 return ExitUsage;
             }
-            world.Ads.Initialize();
+            // The menu starts the ads, and the start-up scene asks for its interstitial before that. A run that starts
+            // past them still gets its ads.
+            if (scene != GameSetup.Startup) world.Ads.Initialize();
             world.LoadSceneNow(scene);
             run();
         }

@@ -23,6 +23,11 @@ public sealed class Animator : Component
     public float StateTime => time;
     public AnimationPose Pose { get; private set; } = AnimationPose.Identity;
 
+    /// <summary>
+    /// Raised each time the pose is written, for what the animator does not pose itself (an interface image's tint).
+    /// </summary>
+    public event Action<AnimationPose>? Posed;
+
     /// <summary>Every trigger fired, for tests and debugging.</summary>
     public int TriggerCount { get; private set; }
     public string? LastTrigger { get; private set; }
@@ -138,5 +143,6 @@ public sealed class Animator : Component
     {
         Pose = currentState?.Sample(time) ?? AnimationPose.Identity;
         for (var i = 0; i < renderers.Count; i++) renderers[i].Pose = Pose;
+        Posed?.Invoke(Pose);
     }
 }

@@ -49,7 +49,7 @@ public static class FighterSprites
         sprites.Add(new Sprite(HandGlow, 60, 60, c => c.FillCircle(30, 30, 28, Paint.Radial(Color4.White, new Vector2(30, 30), Palette.Good.WithAlpha(0f), 28))));
     }
 
-    private static void DrawBody(ICanvas2D c, FighterLook look)
+    internal static void DrawBody(ICanvas2D c, FighterLook look)
     {
         var outline = Palette.Night;
         c.FillEllipse(90, 14, 58, 10, Color4.Black.WithAlpha(0.35f));

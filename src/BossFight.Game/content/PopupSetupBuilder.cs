@@ -30,7 +30,7 @@ public static class PopupSetupBuilder
         controller.popupLose = BuildLose(world, root, controller);
         controller.dialogResu = BuildRevival(world, root, controller);
         controller.txtThongBao = BuildNotice(world, root);
-        controller.popupLoadScene = BuildLoadingCover(world, root);
+        controller.popupLoadScene = LoadingOverlayBuilder.Build(world, root, PopupGameOver.LoadSceneDelay);
         return controller;
     }
 
@@ -94,21 +94,6 @@ public static class PopupSetupBuilder
         Ui.Label(world, notice, "Text", "No video available right now", 0, 0, 38, Palette.Text, TextAlign.Center, 680);
         notice.SetActive(false);
         return notice;
-    }
-
-    private static GameObject BuildLoadingCover(World world, GameObject root)
-    {
-        var cover = Ui.Image(world, root, "PopupLoadScene", UiSprites.White, 0, 0, 1920, 1080, Palette.Night).GameObject;
-        Decor(Ui.Image(world, cover, "Spinner", PopupSprites.Spinner, 0, 120, 140, 140));
-        Ui.Label(world, cover, "Text", "LOADING...", 0, -10, 64, Palette.Gold, TextAlign.Center, 800);
-        Decor(Ui.Image(world, cover, "BarBack", UiSprites.BarBack, 0, -110, 720, 40));
-        var fill = Ui.Image(world, cover, "BarFill", UiSprites.BarFill, 0, -110, 712, 32, Palette.Gold);
-        Decor(fill);
-        var bar = cover.AddComponent<LoadingBar>();
-        bar.Bar = fill;
-        bar.Duration = PopupGameOver.LoadSceneDelay;
-        cover.SetActive(false);
-        return cover;
     }
 
     // An icon followed by its value, as the popups show the coins and the battle's duration.

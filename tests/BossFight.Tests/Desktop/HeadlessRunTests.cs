@@ -10,7 +10,7 @@ public class HeadlessRunTests
     {
         using var dir = new TempDir();
         var dump = dir.File("out.json");
-        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--frames", "600", "--dump", dump, "--profile", dir.File("p.json") }, _ => null);
+        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--scene", "GamePlay", "--frames", "600", "--dump", dump, "--profile", dir.File("p.json") }, _ => null);
         Assert.True(code == GameApp.ExitOk, err);
         using var json = JsonDocument.Parse(File.ReadAllBytes(dump));
         var root = json.RootElement;
@@ -22,6 +22,22 @@ public class HeadlessRunTests
         Assert.True(canvas.GetProperty("active").GetBoolean());
         Assert.True(root.GetProperty("profile").TryGetProperty("ints", out _));
         Assert.True(File.Exists(dir.File("p.json")));
+    }
+
+    [Fact]
+    public void With_no_scene_the_game_opens_on_the_start_up_scene_and_reaches_the_menu()
+    {
+        using var dir = new TempDir();
+        string SceneAfter(string seconds)
+        {
+            var dump = dir.File(seconds + ".json");
+            var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--seconds", seconds, "--dump", dump, "--profile", dir.File("p.json") }, _ => null);
+            Assert.True(code == GameApp.ExitOk, err);
+            using var json = JsonDocument.Parse(File.ReadAllBytes(dump));
+            return json.RootElement.GetProperty("scene").GetString()!;
+        }
+        Assert.Equal("Startup", SceneAfter("5"));
+        Assert.Equal("Menu", SceneAfter("7"));
     }
 
     [Fact]
@@ -56,9 +72,9 @@ public class HeadlessRunTests
     public void A_scripted_press_drives_the_scene_like_a_click()
     {
         using var dir = new TempDir();
-        File.WriteAllText(dir.File("in.txt"), "0.5 press BtnPlay\n");
+        File.WriteAllText(dir.File("in.txt"), "1 press BtnPlay\n");
         var dump = dir.File("out.json");
-        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--scene", "Menu", "--seconds", "2", "--input", dir.File("in.txt"), "--dump", dump, "--profile", dir.File("p.json") });
+        var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--scene", "Menu", "--seconds", "3.5", "--input", dir.File("in.txt"), "--dump", dump, "--profile", dir.File("p.json") });
         Assert.True(code == GameApp.ExitOk, err);
         using var json = JsonDocument.Parse(File.ReadAllBytes(dump));
         Assert.Equal("SelectLevel", json.RootElement.GetProperty("scene").GetString());
@@ -72,7 +88,7 @@ public class HeadlessRunTests
         string Run(string name)
         {
             var dump = dir.File(name);
-            var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--seed", "11", "--seconds", "3", "--autoplay", "--input", dir.File("in.txt"), "--dump", dump, "--profile", dir.File(name + ".profile") });
+            var (code, _, err) = CommandLineTests.RunApp(new[] { "--headless", "--scene", "GamePlay", "--seed", "11", "--seconds", "3", "--autoplay", "--input", dir.File("in.txt"), "--dump", dump, "--profile", dir.File(name + ".profile") });
             Assert.True(code == GameApp.ExitOk, err);
             // The battle's start instant is real wall-clock time, so two runs may straddle a second there.
             return System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(dump), "\"timestart\": \"[^\"]*\"", "\"timestart\": \"\"");

@@ -18,7 +18,7 @@ public sealed class TestGame
 
     private TimeSpan utcOffset;
 
-    private TestGame(ProfileStore store, IRandom random, DateTime utcStart, Action<World>? beforeRegister)
+    private TestGame(ProfileStore store, IRandom random, DateTime utcStart, Action<World>? beforeRegister, IStartupWork? startup)
     {
         Store = store;
         UtcStart = utcStart;
@@ -30,6 +30,7 @@ public sealed class TestGame
             Device = Device,
             Random = random,
             Log = Log,
+            Startup = startup ?? new NoStartupWork(),
             UtcNow = () => UtcStart + TimeSpan.FromSeconds(World!.Clock.UnscaledTime) + utcOffset,
         });
         World.Enter();
@@ -51,13 +52,16 @@ public sealed class TestGame
     /// <summary>The default start instant: the 7th at 09:05:30 UTC.</summary>
     public static readonly DateTime DefaultUtc = new(2026, 3, 7, 9, 5, 30, DateTimeKind.Utc);
 
-    /// <summary>Builds a world, applies the profile, loads <paramref name="scene"/> and runs its first frame.</summary>
+    /// <summary>
+    /// Builds a world, applies the profile, loads <paramref name="scene"/> and runs its first frame.
+    /// <paramref name="startup"/> stands for the host's start-up work (none by default: everything is ready).
+    /// </summary>
     public static TestGame Start(string scene, Action<IProfileStore>? profile = null, int seed = 1, DateTime? utc = null,
-        IRandom? random = null, Action<World>? beforeRegister = null, bool runFirstFrame = true)
+        IRandom? random = null, Action<World>? beforeRegister = null, bool runFirstFrame = true, IStartupWork? startup = null)
     {
         var store = new ProfileStore();
         profile?.Invoke(store);
-        var game = new TestGame(store, random ?? new SeededRandom(seed), utc ?? DefaultUtc, beforeRegister);
+        var game = new TestGame(store, random ?? new SeededRandom(seed), utc ?? DefaultUtc, beforeRegister, startup);
         game.World.LoadSceneNow(scene);
         if (runFirstFrame) game.Frame();
         return game;

@@ -1,3 +1,4 @@
+using BossFight.Game.Menus;
 using BossFight.Tests.Harness;
 using Xunit;
 
@@ -68,9 +69,9 @@ public class LoseTests
 
         Assert.Equal(Level - 1, game.SavedLevel());
         Assert.Equal("Menu", game.Scene.Name);
-        game.Frame();
+        game.Run(MenuManager.FadeInSeconds);
         game.Press("BtnPlay");
-        game.RunUntil(() => game.Scene.Name == "GamePlay", 7f, "the menu leads through the level select into the battle");
+        game.RunUntil(() => game.Scene.Name == "GamePlay", 8f, "the menu leads through the level select into the battle");
         game.RunUntil(() => game.Started(), 2f, "the battle starts");
         Assert.Equal(Level - 1, game.Boss()!.idBoss);
     }

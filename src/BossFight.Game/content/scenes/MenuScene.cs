@@ -1,0 +1,72 @@
+using BossFight.Engine;
+using BossFight.Engine.Graphics;
+using BossFight.Engine.UI;
+using BossFight.Game.Menus;
+
+namespace BossFight.Game.Content;
+
+/// <summary>
+/// "Menu", the hub: the volcanic arena as a backdrop, the selected fighter on its stand at the left, the title and the
+/// main buttons at the right, the coin balance in the corner, the loading overlay and the shadow over everything.
+/// The house banner takes the bottom 64 units, so nothing that can be clicked goes there.
+/// </summary>
+public static class MenuScene
+{
+    public const float ColumnX = 380f;
+    public const float HeroX = -470f;
+
+    public static void Build(World world)
+    {
+        var canvas = Ui.Canvas(world);
+        Decor(Ui.Image(world, canvas, "Backdrop", BackgroundSprites.Name(1), 0, 0, 1920, 1080));
+        Decor(Ui.Image(world, canvas, "Vignette", MenuSprites.Vignette, 0, 0, 1920, 1080));
+        BuildFighter(world, canvas);
+
+        Decor(Ui.Image(world, canvas, "LogoGlow", BootSprites.Glow, ColumnX, 235, 900, 560));
+        var logo = Ui.Image(world, canvas, "Logo", BootSprites.Logo, ColumnX, 235);
+        logo.Size *= 0.8f;
+        Decor(logo);
+        CoinPanelBuilder.Build(world, canvas, 780, 482);
+
+        var manager = world.CreateObject(nameof(MenuManager)).AddComponent<MenuManager>();
+        MainButton(world, canvas, "BtnPlay", UiSprites.ButtonGold, MenuSprites.IconPlay, "PLAY", -40, 150, 72, Palette.Ink, manager.ClickBtnPlay);
+        MainButton(world, canvas, "BtnShop", UiSprites.Button, MenuSprites.IconShop, "SHOP", -205, 120, 56, Palette.Text, manager.ClickBtnShop);
+        // Settings and Quit take the row under Shop (y -330) once their popups exist.
+
+        manager.popupLoadScene = LoadingOverlayBuilder.Build(world, canvas, MenuManager.LoadPlaySeconds);
+        manager.shadowGame = ShadowGameBuilder.Build(world, canvas);
+        SoundSetup.Build(world, GameSetup.Menu);
+    }
+
+    private static void BuildFighter(World world, GameObject canvas)
+    {
+        var group = Ui.Group(world, canvas, "Fighter", HeroX, 0);
+        Decor(Ui.Image(world, group, "Pedestal", MenuSprites.Pedestal, 0, -330));
+        var hero = Ui.Image(world, group, "ImgFighter", MenuSprites.Hero(0), 0, -95);
+        Decor(hero);
+        hero.GameObject.AddComponent<IdleBob>();
+        Decor(Ui.Image(world, group, "NameRibbon", PopupSprites.RibbonWin, 0, 215, 460, 100));
+        var name = Ui.Label(world, group, "TxtName", "", 0, 227, 50, Palette.Text, TextAlign.Center, 360);
+
+        var view = group.AddComponent<SelectedFighterView>();
+        view.imgFighter = hero;
+        view.txtName = name;
+        view.listSprite = new Sprite[FighterSprites.Count];
+        view.listName = new string[FighterSprites.Count];
+        for (var i = 0; i < FighterSprites.Count; i++)
+        {
+            view.listSprite[i] = world.Sprites.Get(MenuSprites.Hero(i));
+            view.listName[i] = FighterSprites.Looks[i].Name.ToUpperInvariant();
+        }
+    }
+
+    private static Button MainButton(World world, GameObject canvas, string name, string sprite, string icon, string caption, float y, float h, float fontSize, Color4 color, Action onClick)
+    {
+        var button = Ui.Button(world, canvas, name, sprite, ColumnX, y, 540, h, onClick);
+        Decor(Ui.Image(world, button.GameObject, "Icon", icon, -170, 0, h * 0.6f, h * 0.6f));
+        Ui.Label(world, button.GameObject, "Text", caption, 40, 0, fontSize, color, TextAlign.Center, 360, h);
+        return button;
+    }
+
+    private static void Decor(Image image) => image.RaycastTarget = false;
+}
