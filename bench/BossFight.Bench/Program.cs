@@ -15,6 +15,7 @@ var cases = new Dictionary<string, Func<int>>
         return 0;
     },
     ["contacts"] = () => ContactsBenchmark.Run(args),
+    ["ui"] = UiPassBench.Run,
 };
 // The windowed start-up needs a display, so it only runs when asked for by name.
 const string WindowCase = "window";

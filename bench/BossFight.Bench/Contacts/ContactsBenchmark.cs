@@ -61,13 +61,13 @@ public static class ContactsBenchmark
             World.RegisterScene("ContactsBench", w => Layers.Configure(w.Contacts));
             World.LoadSceneNow("ContactsBench");
             var rng = new Random(n);
-            AddBody("MainPlayer", "maincharacter", Layers.Fighter, -6f, new Vector2(1.2f, 1.8f));
-            AddBody("Boss", "boss", Layers.Boss, 6f, new Vector2(2.5f, 3f));
+            AddBody("MainPlayer", Tags.MainCharacter, Layers.Fighter, -6f, new Vector2(1.2f, 1.8f));
+            AddBody("Boss", Tags.Boss, Layers.Boss, 6f, new Vector2(2.5f, 3f));
             for (var i = 0; i < n; i++)
             {
                 var fighterShot = i % 2 == 0;
                 var obj = World.CreateObject("Shot" + i.ToString(CultureInfo.InvariantCulture));
-                obj.Tag = fighterShot ? "maincharacter_skill" : "boss_skill";
+                obj.Tag = fighterShot ? Tags.MainCharacterSkill : Tags.BossSkill;
                 obj.Layer = fighterShot ? Layers.FighterShot : Layers.BossShot;
                 obj.Transform.Position = new Vector3((float)(rng.NextDouble() * 2 - 1) * HalfWidth, (float)(rng.NextDouble() * 2 - 1) * HalfHeight, 0f);
                 Collider c = i % 7 == 3
@@ -175,8 +175,8 @@ public static class ContactsBenchmark
         world.RegisterScene("ContactsSteady", w =>
         {
             Layers.Configure(w.Contacts);
-            AddTarget(w, "MainPlayer", "maincharacter", Layers.Fighter, -6f);
-            AddTarget(w, "Boss", "boss", Layers.Boss, 6f);
+            AddTarget(w, "MainPlayer", Tags.MainCharacter, Layers.Fighter, -6f);
+            AddTarget(w, "Boss", Tags.Boss, Layers.Boss, 6f);
             w.CreateObject("Stream").AddComponent<ShotStream>();
         });
         world.LoadSceneNow("ContactsSteady");

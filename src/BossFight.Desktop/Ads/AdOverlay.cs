@@ -1,4 +1,5 @@
 using System.Numerics;
+using BossFight.Desktop.Platform;
 using BossFight.Desktop.Rendering;
 using BossFight.Engine.Graphics;
 using BossFight.Engine.Input;
@@ -8,7 +9,7 @@ namespace BossFight.Desktop.Ads;
 
 /// <summary>
 /// The house ads in the window. While a panel is up it takes the frame's mouse and keys for itself (the Close
-/// button, a click on an interstitial, Escape) and the game sees no pointer and no keys; the world keeps stepping.
+/// button, a click on an interstitial, the back key) and the game sees no pointer and no keys; the world keeps stepping.
 /// </summary>
 public sealed class AdOverlay
 {
@@ -25,12 +26,11 @@ public sealed class AdOverlay
         painter = new AdPanelPainter(sprites, ads.Settings);
     }
 
-    /// <summary>Reads the mouse and Escape when a panel is up. False when there is none and the game reads input as usual.</summary>
-    public bool Poll(InputState game, Letterbox box)
+    /// <summary>Reads the mouse and the back key when a panel is up. False when there is none and the game reads input as usual.</summary>
+    public bool Poll(InputState game, Letterbox box, RaylibInput frame)
     {
         if (!ads.IsShowing) return Idle();
-        return Apply(game, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsKeyReleased(KeyboardKey.Escape));
+        return Apply(game, box, Raylib.GetMousePosition(), frame.PointerPressed, frame.PointerReleased, frame.BackReleased);
     }
 
     /// <summary>
@@ -64,6 +64,9 @@ public sealed class AdOverlay
         pressedOnPanel = false;
         return false;
     }
+
+    /// <summary>Canvas units a banner takes at the bottom edge, so other strips there can sit above it.</summary>
+    public float BottomInset => ads.BannerShown && ads.BannerPosition == Engine.Services.BannerPosition.Bottom ? AdPanelLayout.BannerHeight : 0f;
 
     public void Emit(DrawListBuilder builder) => painter.Emit(builder, ads, pointer);
 }

@@ -7,8 +7,9 @@ using BossFight.Game.Content;
 namespace BossFight.Desktop.Ads;
 
 /// <summary>
-/// Draws the house ads into the frame's draw list after the scene: the banner strip, then the panel that is up.
-/// Every text is a string made once, so a frame with a panel allocates nothing.
+/// Draws the house ads into the frame's draw list after the scene: the banner strip, then the panel that is up, or the
+/// short word that a video closed early paid nothing. Every text is a string made once, so a frame with a panel
+/// allocates nothing.
 /// </summary>
 public sealed class AdPanelPainter
 {
@@ -16,22 +17,40 @@ public sealed class AdPanelPainter
     private const string RewardedTitle = "REWARDED VIDEO";
     private const string GameTitle = "BOSS FIGHT";
     private const string RewardedTagline = "Eight bosses. Six fighters. One champion.";
+    private const string RewardedCall = "Can you beat them all?";
     private const string InterstitialHeadline = "Twenty-three levels to conquer";
     private const string InterstitialTagline = "Win fast, earn more coins, face the finale.";
+    private const string RewardIn = "Reward in";
     private const string RewardEarned = "Reward earned!";
-    private const string CloseCaption = "Close";
+    private const string WatchHint = "Watch to the end for your reward  -  closing early earns nothing";
+    private const string ForfeitText = "Video closed early - no reward";
+    private const string CloseCaption = "CLOSE";
     private const string ContinueHint = "Click or press Esc to continue";
 
+    private const int RingDots = 48;
+    private const int Portraits = 5;
+    private const float PortraitSpacing = 260f;
+    private const float PortraitSize = 210f;
+
     private static readonly Color4 Dim = Palette.Night.WithAlpha(0.93f);
+    private static readonly Color4 Backdrop = Color4.Hex(0x080B16);
     private static readonly Color4 Glint = Palette.Gold.WithAlpha(0.10f);
     private static readonly Color4 Hovered = new(1.15f, 1.15f, 1.2f, 1f);
+    private static readonly Color4 Unlit = Palette.PanelEdge.WithAlpha(0.35f);
+    private static readonly Color4 Resting = new(0.55f, 0.58f, 0.7f, 0.8f);
 
     private readonly Sprite? panel;
     private readonly Sprite? button;
     private readonly Sprite? barBack;
     private readonly Sprite? barFill;
+    private readonly Sprite? frame;
+    private readonly Sprite? glow;
+    private readonly Sprite? video;
+    private readonly Sprite? notice;
+    private readonly Sprite?[] bosses = new Sprite?[Portraits];
+    private readonly Vector2[] ring = new Vector2[RingDots];
     private readonly string unitLine;
-    private readonly string[] countdown = new string[(int)HouseAdService.RewardedSeconds + 1];
+    private readonly string[] seconds = new string[(int)HouseAdService.RewardedSeconds + 1];
 
     public AdPanelPainter(SpriteLibrary sprites, AdSettings settings)
     {
@@ -39,8 +58,20 @@ public sealed class AdPanelPainter
         button = Find(sprites, UiSprites.Button);
         barBack = Find(sprites, UiSprites.BarBack);
         barFill = Find(sprites, UiSprites.BarFill);
+        frame = Find(sprites, UiSprites.Frame);
+        glow = Find(sprites, PopupSprites.Glow);
+        video = Find(sprites, PopupSprites.Video);
+        notice = Find(sprites, PopupSprites.Notice);
+        // The trailer parades the later, harder bosses.
+        for (var i = 0; i < Portraits; i++) bosses[i] = Find(sprites, BossSprites.Icon(i + 3));
+        for (var i = 0; i < RingDots; i++)
+        {
+            // Clockwise from twelve o'clock, as a clock hand runs.
+            var a = MathF.PI / 2f - MathF.Tau * i / RingDots;
+            ring[i] = AdPanelLayout.Ring + new Vector2(MathF.Cos(a), MathF.Sin(a)) * AdPanelLayout.RingRadius;
+        }
         unitLine = "house ad  -  unit " + settings.RewardedUnit;
-        for (var i = 0; i < countdown.Length; i++) countdown[i] = $"Reward in {i} s";
+        for (var i = 0; i < seconds.Length; i++) seconds[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static Sprite? Find(SpriteLibrary sprites, string name) => sprites.TryGet(name, out var s) ? s : null;
@@ -53,6 +84,9 @@ public sealed class AdPanelPainter
         {
             case AdPanelKind.Rewarded: Rewarded(b, ads, pointer); break;
             case AdPanelKind.Interstitial: Interstitial(b, ads); break;
+            default:
+                if (ads.ForfeitNoticeShown) Forfeit(b);
+                break;
         }
     }
 
@@ -67,36 +101,75 @@ public sealed class AdPanelPainter
 
     private void Rewarded(DrawListBuilder b, HouseAdService ads, Vector2 pointer)
     {
-        Backdrop(b, ads);
-        b.OverlayText(RewardedTitle, new Vector2(-60f, AdPanelLayout.TitleY), 52f, Palette.Gold);
-        var shot = AdPanelLayout.Screenshot;
-        b.OverlayText(GameTitle, new Vector2(0f, shot.Y + 50f), 110f, Palette.Gold);
-        b.OverlayText(RewardedTagline, new Vector2(0f, shot.Y - 80f), 34f, Palette.TextDim);
-        ProgressBar(b, ads.Progress);
+        Fill(b, AdPanelLayout.Screen, Backdrop);
+        Trailer(b, ads.Elapsed);
+        Bar(b, AdPanelLayout.ProgressBar, ads.Progress);
+
+        var y = AdPanelLayout.TopBarY;
+        b.OverlayRect(-900f, y - 34f, 68f, 68f, Color4.White, video);
+        b.OverlayText(RewardedTitle, new Vector2(-540f, y + 10f), 46f, Palette.Gold);
+        b.OverlayText(unitLine, new Vector2(-540f, y - 32f), 22f, Palette.TextDim);
+
         var remaining = (int)MathF.Ceiling(ads.Duration - ads.Elapsed - 1e-4f);
-        var line = remaining <= 0 ? RewardEarned : countdown[Math.Clamp(remaining, 0, countdown.Length - 1)];
-        b.OverlayText(line, new Vector2(0f, AdPanelLayout.CountdownY), 38f, Palette.Text);
+        var done = remaining <= 0;
+        b.OverlayText(done ? RewardEarned : RewardIn, new Vector2(AdPanelLayout.Ring.X - 190f, y), 34f, done ? Palette.Gold : Palette.Text);
+        Ring(b, ads.Progress, seconds[Math.Clamp(remaining, 0, seconds.Length - 1)]);
 
         var close = AdPanelLayout.CloseButton;
-        var tint = close.Contains(pointer) ? Hovered : Color4.White;
-        Fill(b, close, tint, button);
+        Fill(b, close, close.Contains(pointer) ? Hovered : Color4.White, button);
         b.OverlayText(CloseCaption, close.Center, 34f, Palette.Text);
-        b.OverlayText(unitLine, new Vector2(0f, AdPanelLayout.Card.Bottom + 48f), 22f, Palette.TextDim);
+
+        b.OverlayText(done ? RewardEarned : WatchHint, new Vector2(0f, AdPanelLayout.HintY), 28f, done ? Palette.Gold : Palette.TextDim);
+    }
+
+    /// <summary>The "video": the game's title glowing over a parade of bosses, one lit at a time.</summary>
+    private void Trailer(DrawListBuilder b, float elapsed)
+    {
+        var v = AdPanelLayout.Video;
+        Fill(b, v, Palette.Ink);
+        b.OverlayRect(v.Left, v.Bottom + v.Height - 4f, v.Width, 4f, Palette.GoldDark);
+        b.OverlayRect(v.Left, v.Bottom, v.Width, 4f, Palette.GoldDark);
+
+        var pulse = 0.4f + 0.2f * MathF.Sin(elapsed * 3f);
+        b.OverlayRect(-420f, 60f, 840f, 380f, Palette.Gold.WithAlpha(pulse), glow);
+        b.OverlayText(GameTitle, new Vector2(0f, 270f), 130f, Palette.Gold);
+        b.OverlayText(RewardedTagline, new Vector2(0f, 160f), 38f, Palette.TextDim);
+
+        var lit = (int)(elapsed * 1.6f) % Portraits;
+        for (var i = 0; i < Portraits; i++)
+        {
+            var x = (i - (Portraits - 1) * 0.5f) * PortraitSpacing;
+            var size = i == lit ? PortraitSize * 1.12f : PortraitSize;
+            var at = new Vector2(x, -90f);
+            b.OverlayRect(at.X - size * 0.5f, at.Y - size * 0.5f, size, size, i == lit ? Color4.White : Resting, frame);
+            var face = size * 0.8f;
+            b.OverlayRect(at.X - face * 0.5f, at.Y - face * 0.5f, face, face, i == lit ? Color4.White : Resting, bosses[i]);
+        }
+        b.OverlayText(RewardedCall, new Vector2(0f, -290f), 48f, Palette.Text);
+    }
+
+    /// <summary>The countdown ring: a dot for each slice of the video, lit as it plays, the seconds left inside.</summary>
+    private void Ring(DrawListBuilder b, float progress, string secondsLeft)
+    {
+        const float dot = 11f;
+        var lit = progress * RingDots;
+        for (var i = 0; i < RingDots; i++)
+        {
+            var share = Math.Clamp(lit - i, 0f, 1f);
+            var color = share >= 1f ? Palette.Gold : share > 0f ? Color4.Lerp(Unlit, Palette.Gold, share) : Unlit;
+            b.OverlayRect(ring[i].X - dot * 0.5f, ring[i].Y - dot * 0.5f, dot, dot, color, RendererSprites.Disc);
+        }
+        b.OverlayText(secondsLeft, AdPanelLayout.Ring, 44f, Palette.Text);
+    }
+
+    private void Forfeit(DrawListBuilder b)
+    {
+        var r = AdPanelLayout.ForfeitNotice;
+        Fill(b, r, Color4.White, notice);
+        b.OverlayText(ForfeitText, r.Center, 38f, Palette.Text);
     }
 
     private void Interstitial(DrawListBuilder b, HouseAdService ads)
-    {
-        Backdrop(b, ads);
-        b.OverlayText(GameTitle, new Vector2(0f, AdPanelLayout.TitleY), 64f, Palette.Gold);
-        var shot = AdPanelLayout.Screenshot;
-        b.OverlayText(InterstitialHeadline, new Vector2(0f, shot.Y + 40f), 54f, Palette.Text);
-        b.OverlayText(InterstitialTagline, new Vector2(0f, shot.Y - 50f), 34f, Palette.TextDim);
-        ProgressBar(b, ads.Progress);
-        if (ads.CanClose) b.OverlayText(ContinueHint, new Vector2(0f, AdPanelLayout.CountdownY), 32f, Palette.TextDim);
-    }
-
-    /// <summary>The dimmed screen, the card and its "screenshot" with a glint sweeping across as the ad runs.</summary>
-    private void Backdrop(DrawListBuilder b, HouseAdService ads)
     {
         Fill(b, AdPanelLayout.Screen, Dim);
         var card = AdPanelLayout.Card;
@@ -108,11 +181,16 @@ public sealed class AdPanelPainter
         const float glintWidth = 120f;
         var sweep = (ads.Elapsed * 420f) % (shot.Width - glintWidth);
         b.OverlayRect(shot.Left + sweep, shot.Bottom + 4f, glintWidth, shot.Height - 8f, Glint);
+
+        b.OverlayText(GameTitle, new Vector2(0f, AdPanelLayout.TitleY), 64f, Palette.Gold);
+        b.OverlayText(InterstitialHeadline, new Vector2(0f, shot.Y + 40f), 54f, Palette.Text);
+        b.OverlayText(InterstitialTagline, new Vector2(0f, shot.Y - 50f), 34f, Palette.TextDim);
+        Bar(b, AdPanelLayout.InterstitialBar, ads.Progress);
+        if (ads.CanClose) b.OverlayText(ContinueHint, new Vector2(0f, AdPanelLayout.CountdownY), 32f, Palette.TextDim);
     }
 
-    private void ProgressBar(DrawListBuilder b, float progress)
+    private void Bar(DrawListBuilder b, PanelRect bar, float progress)
     {
-        var bar = AdPanelLayout.ProgressBar;
         Fill(b, bar, Color4.White, barBack);
         const float inset = 6f;
         b.OverlayRect(bar.Left + inset, bar.Bottom + inset, (bar.Width - inset * 2f) * progress, bar.Height - inset * 2f, Palette.Gold, barFill);

@@ -20,7 +20,7 @@ public sealed record AdWiring(IAdService Ads, IDeviceServices Device, HouseAdSer
             return new AdWiring(new HouseAdService(settings, offline), offline, null);
         }
         var online = headless ? new NetworkOverrideDevice(device, NetworkReachability.ViaLocalArea) : device;
-        if (mode == AdMode.Off) return new AdWiring(new NoAdService(), online, null);
+        if (mode == AdMode.Off) return new AdWiring(new NoAdService(settings.RewardedUnit), online, null);
         var house = new HouseAdService(settings, online);
         return new AdWiring(house, online, house);
     }

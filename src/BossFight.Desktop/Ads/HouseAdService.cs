@@ -10,7 +10,8 @@ namespace BossFight.Desktop.Ads;
 /// <para>
 /// Time is real (unscaled) time of the world it is attached to: while a panel is up the service re-posts its tick
 /// on the world's main-thread queue every frame, so any host that steps the world runs the panels, drawn or not.
-/// Completion callbacks go through the same queue, so they reach the game on the main thread at the next frame.
+/// Completion callbacks go through the same queue, so they reach the game on the main thread at the next frame, also
+/// when a panel is closed from another thread (the state changes under a lock).
 /// </para>
 /// </summary>
 public sealed class HouseAdService : IAdService
@@ -19,12 +20,17 @@ public sealed class HouseAdService : IAdService
     public const float InterstitialSeconds = 2f;
     public const float InterstitialCloseAfter = 1f;
 
+    /// <summary>How long the word that a video closed early paid nothing stays over the game.</summary>
+    public const float ForfeitNoticeSeconds = 1.6f;
+
     // Sums of float frame times land a hair short of whole seconds.
     private const double Slack = 1e-6;
 
     private readonly IDeviceServices device;
     private readonly Action tick;
+    private readonly object gate = new();
     private World? world;
+    private double forfeitedAt = double.NegativeInfinity;
     private Action<bool>? onRewarded;
     private bool tickQueued;
     private double elapsed;
@@ -37,6 +43,7 @@ public sealed class HouseAdService : IAdService
     }
 
     public AdSettings Settings { get; }
+    public string RewardedUnit => Settings.RewardedUnit;
     public bool Initialized { get; private set; }
     public bool BannerShown { get; private set; }
     public BannerPosition BannerPosition { get; private set; }
@@ -58,6 +65,9 @@ public sealed class HouseAdService : IAdService
     /// <summary>A rewarded video can be closed at once (forfeiting the reward); an interstitial after its first second.</summary>
     public bool CanClose => Panel == AdPanelKind.Rewarded || (Panel == AdPanelKind.Interstitial && elapsed >= InterstitialCloseAfter - Slack);
 
+    /// <summary>A video was just closed before its end: the player is told it paid nothing.</summary>
+    public bool ForfeitNoticeShown => world is not null && world.Clock.UnscaledTime - forfeitedAt < ForfeitNoticeSeconds;
+
     private bool Online => device.Reachability != NetworkReachability.NotReachable;
 
     /// <summary>Binds the service to the world whose clock and main-thread queue it uses. Ads stay unavailable until then.</summary>
@@ -65,8 +75,11 @@ public sealed class HouseAdService : IAdService
 
     public void Initialize()
     {
-        if (Initialized || world is null) return;
-        Initialized = true;
+        lock (gate)
+        {
+            if (Initialized || world is null) return;
+            Initialized = true;
+        }
         world.Log.Info($"House ads ready (rewarded unit '{Settings.RewardedUnit}').");
     }
 
@@ -81,8 +94,11 @@ public sealed class HouseAdService : IAdService
 
     public void ShowInterstitial()
     {
-        if (!Initialized || !Online || IsShowing) return;
-        Open(AdPanelKind.Interstitial);
+        lock (gate)
+        {
+            if (!Initialized || !Online || IsShowing) return;
+            Open(AdPanelKind.Interstitial);
+        }
     }
 
     public bool IsRewardedVideoAvailable() => Initialized && world is not null && Online && !IsShowing;
@@ -90,22 +106,32 @@ public sealed class HouseAdService : IAdService
     public void ShowRewardedVideo(Action<bool> onCompleted)
     {
         if (onCompleted is null) return;
-        if (!IsRewardedVideoAvailable())
+        lock (gate)
         {
-            // Refused, never dropped: the caller always hears back once, here without a reward.
-            Deliver(onCompleted, false);
-            return;
+            if (IsRewardedVideoAvailable())
+            {
+                onRewarded = onCompleted;
+                Open(AdPanelKind.Rewarded);
+                return;
+            }
         }
-        onRewarded = onCompleted;
-        Open(AdPanelKind.Rewarded);
+        // Refused, never dropped: the caller always hears back once, here without a reward.
+        Deliver(onCompleted, false);
     }
 
     /// <summary>The player's close request (the Close button or the back key). Closing a video early forfeits its reward.</summary>
     public void Close()
     {
-        if (!CanClose) return;
-        if (Panel == AdPanelKind.Rewarded) FinishRewarded(false);
-        else Dismiss();
+        lock (gate)
+        {
+            if (!CanClose) return;
+            if (Panel == AdPanelKind.Rewarded)
+            {
+                forfeitedAt = world?.Clock.UnscaledTime ?? double.NegativeInfinity;
+                FinishRewarded(false);
+            }
+            else Dismiss();
+        }
     }
 
     /// <summary>A click on the panel at a canvas point: the Close button of a video, anywhere on an interstitial once it may close.</summary>
@@ -130,16 +156,19 @@ public sealed class HouseAdService : IAdService
 
     private void Tick()
     {
-        tickQueued = false;
-        if (Panel == AdPanelKind.None || world is null) return;
-        elapsed += world.Clock.UnscaledDeltaTime;
-        if (elapsed >= Duration - Slack)
+        lock (gate)
         {
-            if (Panel == AdPanelKind.Rewarded) FinishRewarded(true);
-            else Dismiss();
-            return;
+            tickQueued = false;
+            if (Panel == AdPanelKind.None || world is null) return;
+            elapsed += world.Clock.UnscaledDeltaTime;
+            if (elapsed >= Duration - Slack)
+            {
+                if (Panel == AdPanelKind.Rewarded) FinishRewarded(true);
+                else Dismiss();
+                return;
+            }
+            QueueTick();
         }
-        QueueTick();
     }
 
     private void FinishRewarded(bool earned)
@@ -158,6 +187,7 @@ public sealed class HouseAdService : IAdService
 
     private void Deliver(Action<bool> callback, bool earned)
     {
+        // Never attached to a world, there is no main thread to wait for.
         if (world is null) callback(earned);
         else world.MainThread.Post(() => callback(earned));
     }

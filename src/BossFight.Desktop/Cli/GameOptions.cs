@@ -6,9 +6,15 @@ public sealed record GameOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>Where a headless run's simulated clock starts unless told otherwise, so runs repeat to the byte.</summary>
+    public static readonly DateTime DefaultStartTime = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+
+    /// <summary>The size came from the command line, so the window the profile remembers is not restored.</summary>
+    public bool SizeGiven { get; init; }
     public string? Scene { get; init; }
     public string? ProfilePath { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
@@ -21,4 +27,5 @@ public sealed record GameOptions
     public bool ListScenes { get; init; }
     public bool Autoplay { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
+    public DateTime? StartTime { get; init; }
 }

@@ -8,12 +8,13 @@ public static class OptionsParser
     public const string Usage = """
         Usage: BossFight [options]
 
-          --windowed WxH     window size in pixels (default 1280x720)
+          --windowed WxH     window size in pixels (default: as the window was left, else 1280x720)
           --fullscreen       start fullscreen (F11 or Alt+Enter toggles)
           --scene NAME       start in this scene instead of the first of the build list
           --profile PATH     save file to use (default: profile.json in the user data folder)
           --seed N           seed of the random source, for reproducible runs
           --headless         no window and no sound; fixed 1/60 s steps as fast as possible
+          --start-time ISO   UTC instant the headless clock starts at (default 2026-01-01T00:00:00Z)
           --frames N         stop after N frames
           --seconds S        stop after S seconds of unscaled game time
           --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME"
@@ -24,6 +25,9 @@ public static class OptionsParser
           --ads MODE         house, off or offline (default house)
           --version          print the game's version and exit
           -h, --help         show this help
+
+        Exit codes: 0 normal run, 1 crash or no display, 2 bad command line, input script or scene name,
+        3 the profile is in use by another copy of the game, 4 progress of the run could not be saved.
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -64,7 +68,7 @@ public static class OptionsParser
                         return ParseResult.Version();
                     case "--windowed":
                         var (w, h) = ParseSize(Value());
-                        o = o with { Width = w, Height = h };
+                        o = o with { Width = w, Height = h, SizeGiven = true };
                         windowed = true;
                         break;
                     case "--fullscreen":
@@ -110,6 +114,9 @@ public static class OptionsParser
                     case "--ads":
                         o = o with { Ads = ParseAds(Value()) };
                         break;
+                    case "--start-time":
+                        o = o with { StartTime = ParseInstant(arg, Value()) };
+                        break;
                     default:
                         return ParseResult.Fail($"Unknown option '{args[i]}'.");
                 }
@@ -121,7 +128,19 @@ public static class OptionsParser
         }
         if (windowed && o.Fullscreen) return ParseResult.Fail("--windowed and --fullscreen exclude each other.");
         if (o.Headless && o.ScreenshotFile is not null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless.");
+        if (!o.Headless && o.StartTime is not null) return ParseResult.Fail("--start-time sets the simulated clock of a headless run; it needs --headless.");
         return ParseResult.Ok(o);
+    }
+
+    private static readonly string[] InstantFormats =
+        { "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mmK", "yyyy-MM-ddK" };
+
+    // A time without a zone is UTC, like the clock it sets.
+    private static DateTime ParseInstant(string option, string text)
+    {
+        if (DateTimeOffset.TryParseExact(text, InstantFormats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var instant))
+            return instant.UtcDateTime;
+        throw new OptionException($"{option} wants an ISO 8601 date and time such as 2026-03-07T09:05:30Z (got '{text}').");
     }
 
     private sealed class OptionException(string message) : Exception(message);

@@ -13,13 +13,16 @@ namespace BossFight.Desktop.Hosting;
 
 /// <summary>
 /// The program from command line to exit code: 0 after a normal run, 1 after a crash or without a display,
-/// 2 for a malformed command line, input script or scene name.
+/// 2 for a malformed command line, input script or scene name, 3 when another copy of the game holds the profile,
+/// 4 when the run ends with progress that could not be saved.
 /// </summary>
 public sealed class GameApp
 {
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    public const int ExitProfileInUse = 3;
+    public const int ExitUnsaved = 4;
 
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
@@ -93,6 +96,16 @@ public sealed class GameApp
             }
         }
 
+        // A file the run cannot write at its end is a mistake on the command line, found before the run and not after it.
+        foreach (var (what, path) in new[] { ("dump", options.DumpFile), ("screenshot", options.ScreenshotFile) })
+        {
+            if (path is not null && OutputCheck.Problem(path) is { } problem)
+            {
+                stderr.WriteLine($"error: cannot write the {what} to {path}: {problem}.");
+                return ExitUsage;
+            }
+        }
+
         if (!options.Headless && DisplayProbe.MissingDisplay(environment) is { } noDisplay)
         {
             stderr.WriteLine(noDisplay);
@@ -105,18 +118,34 @@ public sealed class GameApp
         {
             store = ProfileStores.Open(options.ProfilePath, log);
         }
+        catch (ProfileInUseException e)
+        {
+            stderr.WriteLine($"error: {e.Message}; close that copy first.");
+            return ExitProfileInUse;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             stderr.WriteLine($"error: cannot use the profile: {e.Message}");
             return ExitFailure;
         }
 
-        return options.Headless ? RunHeadless(options, script, store, log) : RunWindowed(options, script, store, log);
+        // Failures on the main thread end in Play's own handler; one on any other thread still lets the last write land.
+        UnhandledExceptionEventHandler onCrash = (_, _) => store.WaitForWriter(ProfileStore.QuitWait);
+        AppDomain.CurrentDomain.UnhandledException += onCrash;
+        try
+        {
+            using (store)
+                return options.Headless ? RunHeadless(options, script, store, log) : RunWindowed(options, script, store, log);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onCrash;
+        }
     }
 
     private int RunHeadless(GameOptions options, InputScript? script, ProfileStore store, ILog log)
     {
-        var start = DateTime.UtcNow;
+        var start = options.StartTime ?? GameOptions.DefaultStartTime;
         World? world = null;
         var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit()), headless: true, environment);
         world = new World(new WorldServices
@@ -126,8 +155,8 @@ public sealed class GameApp
             Ads = ads.Ads,
             Device = ads.Device,
             Random = new SeededRandom(options.Seed),
-            // Wall-clock durations follow the simulated time, so runs with the same seed and input repeat exactly.
-            UtcNow = () => start + TimeSpan.FromSeconds(world!.Clock.UnscaledTime),
+            // The clock starts at a fixed instant and follows the simulated time, so runs with the same seed and input repeat exactly.
+            UtcNow = () => Clock.After(start, world!.Clock.UnscaledTime),
             Log = log,
         });
         ads.Attach(world);
@@ -143,7 +172,7 @@ public sealed class GameApp
         WindowHost host;
         try
         {
-            host = new WindowHost(options, log);
+            host = new WindowHost(options, log, store);
         }
         catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
         {
@@ -186,6 +215,7 @@ public sealed class GameApp
     {
         World = world;
         world.Enter();
+        using var signals = new ShutdownSignals(world);
         var code = ExitOk;
         try
         {
@@ -211,17 +241,25 @@ public sealed class GameApp
         finally
         {
             if (options.DumpFile is { } dump) code = WriteDump(world, dump, code);
-            try
-            {
-                world.Store.Flush();
-            }
-            catch (Exception e)
-            {
-                stderr.WriteLine("error: the profile could not be saved: " + e.Message);
-                code = ExitFailure;
-            }
+            code = FinishSaving(world.Store, code);
         }
         return code;
+    }
+
+    /// <summary>Waits for the last write; a run that ends with progress the disk never took says so in its exit code.</summary>
+    private int FinishSaving(IProfileStore store, int code)
+    {
+        try
+        {
+            if (store.Flush()) return code;
+            stderr.WriteLine($"error: the progress of this run is not saved: {store.Status.Why ?? "the last save did not finish in time"}.");
+            return code == ExitOk ? ExitUnsaved : code;
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine("error: the profile could not be saved: " + e.Message);
+            return ExitFailure;
+        }
     }
 
     private int WriteDump(World world, string path, int code)

@@ -6,13 +6,15 @@ using BossFight.Desktop.Rendering;
 using BossFight.Engine;
 using BossFight.Engine.Audio;
 using BossFight.Engine.Services;
+using BossFight.Engine.Storage;
 using Raylib_cs;
 
 namespace BossFight.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: one world frame per displayed frame with the real frame time, the scene drawn into a
-/// letterboxed 16:9 view, F11 or Alt+Enter for fullscreen, and raylib's audio device when there is one.
+/// letterboxed 16:9 view, F11 or Alt+Enter for fullscreen, the window's size, place and fullscreen state kept in the
+/// profile, and raylib's audio device when there is one.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -20,17 +22,22 @@ public sealed class WindowHost : IDisposable
 
     private readonly GameOptions options;
     private readonly ILog log;
+    private readonly IProfileStore? store;
+    private WindowPlacement windowed;
     private readonly RaylibAudioBackend? audio;
     private readonly RaylibInput input = new();
     private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
     private AtlasTexture? atlas;
     private AdOverlay? overlay;
+    private readonly StoreNoticeStrip notice = new();
     private bool disposed;
 
-    public WindowHost(GameOptions options, ILog log)
+    /// <param name="store">Where the window's size, position and fullscreen state are kept between runs; none keeps nothing.</param>
+    public WindowHost(GameOptions options, ILog log, IProfileStore? store = null)
     {
         this.options = options;
         this.log = log;
+        this.store = store;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -39,7 +46,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        MouseButtonHook.TryInstall(log);
+        RestorePlacement();
 
         if (AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable) && OpenAudioDevice())
         {
@@ -54,6 +62,50 @@ public sealed class WindowHost : IDisposable
     }
 
     public IAudioBackend Audio { get; }
+
+    private void RestorePlacement()
+    {
+        var fullscreen = options.Fullscreen;
+        if (store is not null)
+        {
+            var (window, saidFullscreen) = WindowPlacement.Restore(store, options, Monitors());
+            if (window is { } w)
+            {
+                Raylib.SetWindowSize(w.Width, w.Height);
+                Raylib.SetWindowPosition(w.X, w.Y);
+            }
+            fullscreen = saidFullscreen;
+        }
+        NoteWindowed();
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    // The size to come back to is the windowed one, so it is taken while the window is not fullscreen.
+    private void NoteWindowed()
+    {
+        if (IsFullscreen) return;
+        var at = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    private void SavePlacement()
+    {
+        if (store is null || windowed.Width <= 0 || windowed.Height <= 0) return;
+        (windowed with { Fullscreen = IsFullscreen }).Save(store);
+    }
 
     private static bool OpenAudioDevice()
     {
@@ -77,16 +129,19 @@ public sealed class WindowHost : IDisposable
         overlay = ads is null ? null : new AdOverlay(ads, world.Sprites);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && !budget.IsSpent(world, FramesRun))
         {
+            input.ReadFrame();
             HandleFullscreenKeys();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (overlay is null || !overlay.Poll(world.Input, box)) input.Poll(world.Input, box);
+            if (overlay is null || !overlay.Poll(world.Input, box, input)) input.Apply(world.Input, box);
             beforeFrame?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
             FramesRun++;
             audio?.Update();
             Present(world, builder, box, screenshot: null);
             TimeToFirstFrame ??= sinceOpen.Elapsed;
+            NoteWindowed();
         }
+        SavePlacement();
         if (options.ScreenshotFile is { } path)
             Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
     }
@@ -95,6 +150,7 @@ public sealed class WindowHost : IDisposable
     {
         builder.Build(world, box);
         overlay?.Emit(builder);
+        notice.Emit(builder, world.Store.Status, overlay?.BottomInset ?? 0f);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
@@ -120,10 +176,10 @@ public sealed class WindowHost : IDisposable
         log.Info($"screenshot saved to {path}");
     }
 
-    private static void HandleFullscreenKeys()
+    private void HandleFullscreenKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (input.WentDown(KeyboardKey.F11) || (alt && input.WentDown(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 
     public void Dispose()

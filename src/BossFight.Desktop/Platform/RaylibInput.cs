@@ -6,8 +6,10 @@ using Raylib_cs;
 namespace BossFight.Desktop.Platform;
 
 /// <summary>
-/// Mouse and keyboard into the game's input: the left button held is a finger (moving when the pointer moved,
-/// stationary when not) at the pointer's viewport position; keys pressed and released this frame.
+/// Mouse, keyboard and the first gamepad into the game's input: the left button held is a finger (moving when the
+/// pointer moved, stationary when not) at the pointer's viewport position; keys and pad buttons pressed and released
+/// this frame; the wheel and the left stick. A key tapped or a button clicked inside one frame still counts: keys from
+/// the library's queue of presses, clicks from <see cref="MouseButtonHook"/>.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -20,28 +22,122 @@ public sealed class RaylibInput
         (Key.D9, KeyboardKey.Nine), (Key.D0, KeyboardKey.Zero),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.P, KeyboardKey.P), (Key.M, KeyboardKey.M),
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Tab, KeyboardKey.Tab), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+        (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Enter, KeyboardKey.KpEnter),
     };
 
+    private static readonly (PadButton Pad, GamepadButton Raylib)[] PadButtons =
+    {
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+    };
+
+    private const int Pad = 0;
+
+    private readonly HashSet<KeyboardKey> tapped = new();
     private Vector2 lastTouch;
     private bool fingerDown;
+    private bool buttonWasDown;
+    private bool pressLater;
+    private bool padWasConnected;
 
-    public void Poll(InputState input, Letterbox box)
+    /// <summary>This frame's left button, tapped clicks included (read by <see cref="ReadFrame"/>).</summary>
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public bool PointerDown { get; private set; }
+
+    /// <summary>Whether the back key (Escape, or the gamepad's B or Back) came up this frame.</summary>
+    public bool BackReleased { get; private set; }
+
+    /// <summary>Reads what happened since the last frame; call once a frame, before anything asks.</summary>
+    public void ReadFrame()
+    {
+        tapped.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (MouseButtonHook.Installed)
+        {
+            var (presses, releases) = MouseButtonHook.Take();
+            (PointerPressed, PointerReleased, pressLater) = Edges(buttonWasDown, down, presses, releases, pressLater);
+        }
+        else
+        {
+            PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        }
+        PointerDown = down;
+        buttonWasDown = down;
+
+        BackReleased = WentUp(KeyboardKey.Escape) || (Raylib.IsGamepadAvailable(Pad) &&
+            (Raylib.IsGamepadButtonReleased(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonReleased(Pad, GamepadButton.MiddleLeft)));
+    }
+
+    /// <summary>
+    /// This frame's press and release from the callback's counts and the button's state at both ends of the frame.
+    /// A press and a release inside one frame are both reported, which the interface takes as one click. Down again
+    /// after letting go within the frame, the release ends the earlier press (a click when that began this frame
+    /// too) and the new press is reported in the next frame (<paramref name="deferred"/> then).
+    /// </summary>
+    public static (bool Pressed, bool Released, bool PressNextFrame) Edges(bool wasDown, bool down, int presses, int releases, bool deferred)
+    {
+        if (down && releases > 0) return (!wasDown || deferred, true, true);
+        return (presses > 0 || deferred, releases > 0, false);
+    }
+
+    /// <summary>Whether the key went down this frame, also when it came up again before the frame ended.</summary>
+    public bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || tapped.Contains(key);
+
+    private bool WentUp(KeyboardKey key) => Raylib.IsKeyReleased(key) || (tapped.Contains(key) && !Raylib.IsKeyDown(key));
+
+    /// <summary>Writes the frame read by <see cref="ReadFrame"/> into the game's input.</summary>
+    public void Apply(InputState input, Letterbox box)
     {
         input.ViewportWidth = box.Width;
         input.ViewportHeight = box.Height;
         foreach (var (key, raylibKey) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
-            if (Raylib.IsKeyReleased(raylibKey)) input.ReleaseKey(key);
+            if (WentDown(raylibKey)) input.PressKey(key);
+            if (WentUp(raylibKey)) input.ReleaseKey(key);
         }
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+        Gamepad(input);
 
         var pointer = box.WindowToViewport(Raylib.GetMousePosition());
         input.PointerPosition = pointer;
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerDown = down;
-        input.PointerPressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleasedThisFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        Track(input, down, pointer);
+        input.PointerDown = PointerDown;
+        input.PointerPressedThisFrame = PointerPressed;
+        input.PointerReleasedThisFrame = PointerReleased;
+        Track(input, PointerDown, pointer);
+    }
+
+    private void Gamepad(InputState input)
+    {
+        var connected = Raylib.IsGamepadAvailable(Pad);
+        input.GamepadConnected = connected;
+        if (connected)
+        {
+            foreach (var (pad, raylibButton) in PadButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(Pad, raylibButton)) input.PressPad(pad);
+                if (Raylib.IsGamepadButtonReleased(Pad, raylibButton)) input.ReleasePad(pad);
+            }
+            input.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        }
+        else if (padWasConnected)
+        {
+            // A pad pulled out lets go of everything it held.
+            foreach (var (pad, _) in PadButtons)
+                if (input.PadHeld(pad)) input.ReleasePad(pad);
+            input.LeftStick = Vector2.Zero;
+        }
+        padWasConnected = connected;
     }
 
     /// <summary>

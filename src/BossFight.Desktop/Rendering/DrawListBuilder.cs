@@ -24,6 +24,10 @@ public sealed class DrawListBuilder
     private readonly float pageHeight;
     private readonly AtlasRegion white;
     private readonly AtlasRegion disc;
+    private readonly AtlasRegion focusCircle;
+    private readonly AtlasRegion focusCorners;
+    private UiElement? ring;
+    private float ringPulse;
     private static readonly Comparison<SpriteEntry> ByOrderThenDepth = CompareEntries;
     private readonly List<GameObject> canvases = new(8);
     private SpriteEntry[] entries = new SpriteEntry[256];
@@ -39,6 +43,8 @@ public sealed class DrawListBuilder
         pageHeight = atlas.Pages[0].Height;
         white = atlas.Get(RendererSprites.White);
         disc = atlas.Get(RendererSprites.Disc);
+        focusCircle = atlas.Get(RendererSprites.FocusCircle);
+        focusCorners = atlas.Get(RendererSprites.FocusCorners);
     }
 
     public DrawList List { get; } = new();
@@ -70,7 +76,10 @@ public sealed class DrawListBuilder
         // A cached comparison: sorting through an IComparer would allocate a delegate every frame.
         entries.AsSpan(0, entryCount).Sort(ByOrderThenDepth);
         for (var i = 0; i < entryCount; i++) EmitSprite(entries[i].Renderer);
+        ring = world.Ui.Focus.Ring;
+        ringPulse = 0.85f + 0.15f * MathF.Sin((float)world.Clock.UnscaledTime * MathF.Tau / 1.2f);
         for (var i = 0; i < canvases.Count; i++) DrawUi(canvases[i]);
+        ring = null;
         canvases.Clear();
         // Renderers are not kept past the frame, so destroyed objects can be collected.
         Array.Clear(entries, 0, entryCount);
@@ -176,10 +185,50 @@ public sealed class DrawListBuilder
                 case Label label: EmitLabel(label); break;
             }
         }
+        // Over the control, under its own icons and badges (a key hint stays readable) and whatever comes after it.
+        if (ring is not null && ring.GameObject == obj) EmitFocusRing(ring);
         for (var i = 0; i < obj.ChildCount; i++)
         {
             var child = obj.Child(i);
             if (!child.IsDestroyed && child.ActiveSelf) DrawUi(child);
+        }
+    }
+
+    /// <summary>A ring a little outside the control: a circle round a round one, rounded corners round the rest.</summary>
+    private void EmitFocusRing(UiElement control)
+    {
+        const float margin = 20f;
+        var (center, size) = control.CanvasRect;
+        var w = size.X + 2f * margin;
+        var h = size.Y + 2f * margin;
+        var color = Color4.White.WithAlpha(ringPulse);
+        var left = center.X - w * 0.5f;
+        var bottom = center.Y - h * 0.5f;
+        if (MathF.Abs(size.X - size.Y) <= 0.1f * MathF.Max(size.X, size.Y))
+        {
+            CanvasRect(left, bottom, w, h, focusCircle, color);
+            return;
+        }
+        var r = MathF.Min(MathF.Min(w, h) * 0.5f, MathF.Min(size.X, size.Y) * 0.32f + margin);
+        var rgba = Pack(color);
+        var reg = focusCorners;
+        Span<float> xs = stackalloc float[] { left, left + r, left + w - r, left + w };
+        Span<float> ys = stackalloc float[] { bottom + h, bottom + h - r, bottom + r, bottom };
+        var half = reg.Width * 0.5f;
+        Span<float> us = stackalloc float[] { reg.X, reg.X + half, reg.X + half, reg.X + reg.Width };
+        var halfV = reg.Height * 0.5f;
+        Span<float> vs = stackalloc float[] { reg.Y, reg.Y + halfV, reg.Y + halfV, reg.Y + reg.Height };
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            if (row == 1 && col == 1) continue;
+            ref var q = ref List.Add();
+            SetRect(ref q, box.CanvasToWindow(new Vector2(xs[col], ys[row])), box.CanvasToWindow(new Vector2(xs[col + 1], ys[row + 1])));
+            q.U0 = us[col] / pageWidth;
+            q.U1 = us[col + 1] / pageWidth;
+            q.V0 = vs[row] / pageHeight;
+            q.V1 = vs[row + 1] / pageHeight;
+            q.Rgba = rgba;
         }
     }
 
@@ -248,7 +297,15 @@ public sealed class DrawListBuilder
     {
         var (center, size) = label.CanvasRect;
         var scale = label.FontSize / glyphs.BaseSize * MathF.Abs(label.Transform.LossyScale.Y);
+        if (label.ShrinkToFit) scale = MathF.Min(scale, FitScale(text, size.X, scale));
         TextBlock(text, center + shift, size, scale, label.Align, color);
+    }
+
+    private float FitScale(ReadOnlySpan<char> text, float width, float scale)
+    {
+        var widest = 0f;
+        foreach (var line in text.EnumerateLines()) widest = MathF.Max(widest, glyphs.MeasureLine(line, scale));
+        return widest <= width || widest <= 0f ? scale : scale * width / widest;
     }
 
     /// <summary>Text centred on a canvas point, drawn over whatever was built so far (overlays such as the ad panels).</summary>

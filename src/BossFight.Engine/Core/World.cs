@@ -15,7 +15,8 @@ namespace BossFight.Engine;
 /// <summary>
 /// One running game. Frame order: input, start handlers, per-frame handlers, tweens, contacts,
 /// timed sequences whose wait is over, button presses, deferred destruction, store flush, pending scene load.
-/// Class-wide accessors of the game resolve through <see cref="Current"/>, the world stepping on this thread.
+/// Class-wide accessors of the game resolve through <see cref="Current"/>: the world entered on this thread, or the one
+/// stepping or loading a scene on it. Creating a world changes nothing; only <see cref="Enter"/> and running one do.
 /// </summary>
 public sealed class World
 {
@@ -29,6 +30,7 @@ public sealed class World
     private readonly List<GameObject> destroyScratch = new(64);
     private readonly Dictionary<Type, Component> singletons = new();
     private readonly List<GameObject> survivors = new();
+    private static readonly TimeSpan StoreWaitOnSceneChange = TimeSpan.FromSeconds(2);
     private int constructionDepth;
     private SceneDefinition? pendingLoad;
     private bool componentsDirty;
@@ -49,10 +51,13 @@ public sealed class World
         Contacts = new ContactSystem(this);
         Input = new InputState();
         Ui = new UiSystem(this);
-        current ??= this;
+        (Ads as NoAdService)?.Attach(MainThread);
     }
 
-    /// <summary>The world running on this thread (the last one entered or stepped here).</summary>
+    /// <summary>
+    /// The world class-wide accessors see on this thread: while a world steps or loads a scene, that world; otherwise
+    /// the one last entered here.
+    /// </summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
     public static World? CurrentOrNull => current;
 
@@ -80,7 +85,7 @@ public sealed class World
     /// <summary>Raised after a scene has been built (its creation and activation handlers have run).</summary>
     public event Action<Scene>? SceneLoaded;
 
-    /// <summary>Makes this the world that class-wide accessors see on this thread.</summary>
+    /// <summary>Makes this the world that class-wide accessors see on this thread, until another is entered.</summary>
     public void Enter() => current = this;
 
     public void RegisterScene(string name, Action<World> build)
@@ -103,16 +108,25 @@ public sealed class World
 
     public string? PendingSceneName => pendingLoad?.Name;
 
-    /// <summary>Loads a scene at once, outside the frame loop (start-up and tests).</summary>
+    /// <summary>Loads a scene at once, outside the frame loop (start-up and tests), as the thread's world meanwhile.</summary>
     public void LoadSceneNow(string name)
     {
         LoadScene(name);
-        ApplyPendingLoad();
+        var previous = current;
+        current = this;
+        try
+        {
+            ApplyPendingLoad();
+        }
+        finally
+        {
+            current = previous;
+        }
     }
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time, as the thread's world meanwhile.</summary>
     public void Step(float realDelta)
     {
         var previous = current;
@@ -130,12 +144,17 @@ public sealed class World
             Ui.DeliverPresses();
             FlushDestroyed();
             Store.FlushIfDirty();
-            if (pendingLoad is not null) ApplyPendingLoad();
+            if (pendingLoad is not null)
+            {
+                // What the old scene saved is on disk before the next one starts.
+                Store.Flush(StoreWaitOnSceneChange);
+                ApplyPendingLoad();
+            }
             Input.EndFrame();
         }
         finally
         {
-            current = previous ?? this;
+            current = previous;
         }
     }
 

@@ -9,6 +9,7 @@ public enum Key : byte
     None, Escape, Home, Enter, Space, F11, LeftAlt, RightAlt,
     D1, D2, D3, D4, D5, D6, D7, D8, D9, D0,
     Up, Down, Left, Right, P, M,
+    W, A, S, D, Tab, LeftShift, RightShift, PageUp, PageDown, Backspace,
 }
 
 /// <summary>
@@ -20,6 +21,9 @@ public sealed class InputState
     private readonly HashSet<Key> released = new();
     private readonly HashSet<Key> pressed = new();
     private readonly HashSet<Key> held = new();
+    private int padPressed;
+    private int padReleased;
+    private int padHeld;
 
     public int ViewportWidth { get; set; } = 1920;
     public int ViewportHeight { get; set; } = 1080;
@@ -34,9 +38,41 @@ public sealed class InputState
     public bool PointerPressedThisFrame { get; set; }
     public bool PointerReleasedThisFrame { get; set; }
 
+    /// <summary>Mouse wheel turn this frame in notches, positive away from the player (scrolls up).</summary>
+    public float ScrollDelta { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The gamepad's left stick, each axis -1..1, y up.</summary>
+    public Vector2 LeftStick { get; set; }
+
     public bool KeyReleased(Key key) => released.Contains(key);
     public bool KeyPressed(Key key) => pressed.Contains(key);
     public bool KeyHeld(Key key) => held.Contains(key);
+
+    /// <summary>Whether any key or gamepad button went down or up this frame.</summary>
+    public bool AnyKeyOrPadEvent => pressed.Count > 0 || released.Count > 0 || padPressed != 0 || padReleased != 0;
+
+    /// <summary>Whether any key or gamepad button went down this frame.</summary>
+    public bool AnyKeyOrPadPressed => pressed.Count > 0 || padPressed != 0;
+
+    public bool PadPressed(PadButton button) => (padPressed & Bit(button)) != 0;
+    public bool PadReleased(PadButton button) => (padReleased & Bit(button)) != 0;
+    public bool PadHeld(PadButton button) => (padHeld & Bit(button)) != 0;
+
+    public void PressPad(PadButton button)
+    {
+        padPressed |= Bit(button);
+        padHeld |= Bit(button);
+    }
+
+    public void ReleasePad(PadButton button)
+    {
+        padReleased |= Bit(button);
+        padHeld &= ~Bit(button);
+    }
+
+    private static int Bit(PadButton button) => button == PadButton.None ? 0 : 1 << (int)button;
 
     public void PressKey(Key key)
     {
@@ -69,6 +105,9 @@ public sealed class InputState
     {
         released.Clear();
         pressed.Clear();
+        padPressed = 0;
+        padReleased = 0;
+        ScrollDelta = 0f;
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
     }

@@ -10,4 +10,8 @@ public sealed class Canvas : Component
     public const float ReferenceHeight = 1080f;
 
     public int SortingOrder { get; set; }
+
+    protected internal override void OnEnable() => World.Ui.Register(this);
+
+    protected internal override void OnDisable() => World.Ui.Unregister(this);
 }

@@ -12,4 +12,7 @@ public sealed class Label : UiElement
     public Color4 Color { get; set; } = Color4.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Outline { get; set; } = true;
+
+    /// <summary>Draws the text smaller where it would run wider than the label (hints whose text changes).</summary>
+    public bool ShrinkToFit { get; set; }
 }

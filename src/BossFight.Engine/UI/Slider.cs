@@ -27,4 +27,11 @@ public sealed class Slider : UiElement
     public Color4 FillColor { get; set; } = new(0.35f, 0.8f, 1f, 1f);
     public Color4 KnobColor { get; set; } = Color4.White;
     internal bool Dragging;
+
+    /// <summary>How far one press of Left or Right moves the value while the slider has focus.</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
+    protected internal override void OnEnable() => World.Ui.Register(this);
+
+    protected internal override void OnDisable() => World.Ui.Unregister(this);
 }

@@ -10,6 +10,13 @@ public abstract class UiElement : Component
     /// <summary>Whether this element blocks the pointer (buttons, panels) for the pointer-over-UI test.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    // Written by the interface's walk each frame: where the element came in drawing order, and in which walk.
+    internal int DrawIndex;
+    internal int DrawStamp;
+
+    // Place in the interface's list of live buttons and sliders; -1 while not in it.
+    internal int ControlIndex = -1;
+
     /// <summary>The element's rectangle on the canvas: centre and size after the transform's scale.</summary>
     public (Vector2 Center, Vector2 Size) CanvasRect
     {

@@ -4,25 +4,53 @@ using BossFight.Engine.Input;
 namespace BossFight.Engine.UI;
 
 /// <summary>
-/// Pointer and keyboard handling of the interface: the pointer-over-UI test, hover and press looks, clicks,
-/// slider drags and button shortcuts. Clicks are queued and delivered after the per-frame handlers.
+/// Pointer, keyboard and gamepad handling of the interface: the pointer-over-UI test, hover and press looks, clicks,
+/// slider drags, shortcuts, focus (<see cref="UiFocus"/>) and key hints. Clicks are queued and delivered after the
+/// per-frame handlers. It keeps its own list of the live buttons and sliders, so its cost follows the interface and
+/// not the world, and it looks at shortcuts only in a frame where a key or pad button went down or up.
+/// <para>Gamepad buttons that no button on screen takes as its shortcut stand for keys (<see cref="PadKeys"/>), so A
+/// presses the focused button, B and Back are the back key and Start presses what P presses.</para>
 /// </summary>
 public sealed class UiSystem
 {
+    private static readonly PadButton[] StandInButtons = { PadButton.A, PadButton.B, PadButton.Back, PadButton.Start };
+
     private readonly World world;
+    private readonly List<UiElement> controls = new(32);
+    private readonly List<Canvas> liveCanvases = new(4);
+    private readonly List<Canvas> canvases = new(4);
     private readonly List<Button> queued = new(8);
     private readonly List<Button> delivering = new(8);
     private Button? pressedButton;
+    private Button? hovered;
     private Slider? dragging;
     private UiElement? topHit;
     private Button? topButton;
     private Slider? topSlider;
     private Vector2 hitPoint;
+    private Vector2 lastPointer;
+    private bool stamping;
+    private int walkStamp;
+    private int drawCounter;
+    private UiElement? blocker;
+    private int blockerIndex;
+    private int padAsKey;
+    private Vector2 stickZone;
+    private bool gamepadShown;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world)
+    {
+        this.world = world;
+        Focus = new UiFocus(controls);
+    }
+
+    public UiFocus Focus { get; }
 
     /// <summary>True when the pointer lies over an active interface element that blocks it.</summary>
     public bool PointerOverUi { get; private set; }
+
+    /// <summary>The buttons and sliders that are active in the scene, in no particular order.</summary>
+    public IReadOnlyList<UiElement> Controls => controls;
 
     /// <summary>Viewport pixels (origin bottom-left) to canvas reference units (origin centre).</summary>
     public Vector2 ViewportToCanvas(Vector2 pixel)
@@ -45,32 +73,86 @@ public sealed class UiSystem
         if (!queued.Contains(button)) queued.Add(button);
     }
 
+    internal void Register(UiElement control)
+    {
+        if (control.ControlIndex >= 0) return;
+        control.ControlIndex = controls.Count;
+        controls.Add(control);
+        if (control is Button { HintLabel: { } label } b) label.Text = InputNames.Hint(b, world.Input.GamepadConnected);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!liveCanvases.Contains(canvas)) liveCanvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => liveCanvases.Remove(canvas);
+
+    internal void Unregister(UiElement control)
+    {
+        var at = control.ControlIndex;
+        if (at < 0) return;
+        var last = controls[^1];
+        controls[at] = last;
+        last.ControlIndex = at;
+        controls.RemoveAt(controls.Count - 1);
+        control.ControlIndex = -1;
+        if (control is Button b)
+        {
+            b.IsHovered = false;
+            b.IsPressed = false;
+            if (hovered == b) hovered = null;
+            if (pressedButton == b) pressedButton = null;
+        }
+        if (dragging == control) dragging = null;
+    }
+
     internal void Clear()
     {
         queued.Clear();
         pressedButton = null;
+        hovered = null;
         dragging = null;
+        blocker = null;
         PointerOverUi = false;
+        padAsKey = 0;
+        Focus.Clear();
     }
 
     internal void BeginFrame()
     {
         var input = world.Input;
         hitPoint = ViewportToCanvas(input.PointerPosition);
-        topHit = null;
-        topButton = null;
-        topSlider = null;
-        var scene = world.ActiveScene;
-        if (scene is not null)
-            foreach (var root in scene.Roots)
-                if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is not null) Walk(root, false);
+        walkStamp++;
+        drawCounter = 0;
+        blocker = null;
+        blockerIndex = -1;
+        stamping = true;
+        WalkCanvases();
+        stamping = false;
         PointerOverUi = topHit is not null;
+        Focus.BeginFrame(walkStamp, blocker, blockerIndex);
 
         SetHover(topButton);
+        Pointer(input);
+        if (input.AnyKeyOrPadEvent) KeysAndPad(input);
+        Stick(input);
+        if (input.GamepadConnected != gamepadShown) RefreshHints(input.GamepadConnected);
+    }
+
+    private void Pointer(InputState input)
+    {
+        // A still mouse leaves the ring alone; a nudge of a pixel or two is the hand resting on it.
+        if (Vector2.DistanceSquared(input.PointerPosition, lastPointer) > 4f || input.PointerPressedThisFrame) Focus.PointerUsed();
+        lastPointer = input.PointerPosition;
         if (input.PointerPressedThisFrame)
         {
             pressedButton = topButton is { Interactable: true } ? topButton : null;
-            if (pressedButton is not null) pressedButton.IsPressed = true;
+            if (pressedButton is not null)
+            {
+                pressedButton.IsPressed = true;
+                Focus.Set(pressedButton);
+            }
             dragging = topSlider;
         }
         if (dragging is not null)
@@ -86,27 +168,98 @@ public sealed class UiSystem
             pressedButton = null;
             dragging = null;
         }
-        if (scene is not null) QueueShortcuts(scene);
     }
 
-    // Index loops over the component list: enumerating it through its interface would allocate every frame.
-    private void SetHover(Button? hovered)
+    private void SetHover(Button? now)
     {
-        var all = world.AllComponents;
-        for (var i = 0; i < all.Count; i++)
-            if (all[i] is Button b) b.IsHovered = b == hovered;
+        if (now == hovered) return;
+        if (hovered is not null) hovered.IsHovered = false;
+        hovered = now;
+        if (now is not null) now.IsHovered = true;
     }
 
-    private void QueueShortcuts(Scene scene)
+    private void KeysAndPad(InputState input)
     {
-        var input = world.Input;
-        var all = world.AllComponents;
-        for (var i = 0; i < all.Count; i++)
+        if (input.AnyKeyOrPadPressed) Focus.KeyUsed();
+        var scene = world.ActiveScene;
+
+        // Pad shortcuts first: a pad button that a button takes does not also stand for its key.
+        var padTaken = 0;
+        for (var i = 0; i < controls.Count; i++)
         {
-            var c = all[i];
-            if (c is not Button b || b.Shortcut == Key.None || c.Destroyed) continue;
-            if (b.Interactable && b.GameObject.ActiveInHierarchy && input.KeyPressed(b.Shortcut) && IsUncovered(scene, b)) QueuePress(b);
+            if (controls[i] is not Button { PadShortcut: not PadButton.None } b || !input.PadPressed(b.PadShortcut)) continue;
+            if (Pressable(scene, b))
+            {
+                QueuePress(b);
+                padTaken |= 1 << (int)b.PadShortcut;
+            }
         }
+        foreach (var pad in StandInButtons)
+        {
+            var bit = 1 << (int)pad;
+            if (input.PadPressed(pad) && (padTaken & bit) == 0)
+            {
+                input.PressKey(PadKeys.StandIn(pad));
+                padAsKey |= bit;
+            }
+            if (input.PadReleased(pad) && (padAsKey & bit) != 0)
+            {
+                input.ReleaseKey(PadKeys.StandIn(pad));
+                padAsKey &= ~bit;
+            }
+        }
+
+        var enterTaken = false;
+        var spaceTaken = false;
+        for (var i = 0; i < controls.Count; i++)
+        {
+            if (controls[i] is not Button { Shortcut: not Key.None } b || !input.KeyPressed(b.Shortcut)) continue;
+            if (Pressable(scene, b))
+            {
+                QueuePress(b);
+                enterTaken |= b.Shortcut == Key.Enter;
+                spaceTaken |= b.Shortcut == Key.Space;
+            }
+        }
+
+        if (input.KeyPressed(Key.Tab)) Focus.Step(backwards: input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift));
+        if (!Focus.DirectionsClaimed)
+        {
+            if (input.KeyPressed(Key.Up) || input.PadPressed(PadButton.DPadUp)) Focus.Move(Vector2.UnitY);
+            if (input.KeyPressed(Key.Down) || input.PadPressed(PadButton.DPadDown)) Focus.Move(-Vector2.UnitY);
+            if (input.KeyPressed(Key.Left) || input.PadPressed(PadButton.DPadLeft)) Focus.Move(-Vector2.UnitX);
+            if (input.KeyPressed(Key.Right) || input.PadPressed(PadButton.DPadRight)) Focus.Move(Vector2.UnitX);
+        }
+        // Alt+Enter belongs to the window (fullscreen).
+        var alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
+        if ((input.KeyPressed(Key.Enter) && !enterTaken && !alt) || (input.KeyPressed(Key.Space) && !spaceTaken))
+            if (Focus.Activate() is { } focused) QueuePress(focused);
+    }
+
+    private bool Pressable(Scene? scene, Button b) =>
+        b.Interactable && !b.Destroyed && b.GameObject.ActiveInHierarchy && scene is not null && IsUncovered(scene, b);
+
+    // The stick moves focus once each time it is pushed past most of its travel, and again only after it came back.
+    private void Stick(InputState input)
+    {
+        var s = input.LeftStick;
+        var zone = stickZone;
+        if (s.LengthSquared() < 0.09f) zone = Vector2.Zero;
+        else if (MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) > 0.6f)
+            zone = MathF.Abs(s.X) >= MathF.Abs(s.Y) ? new Vector2(MathF.Sign(s.X), 0f) : new Vector2(0f, MathF.Sign(s.Y));
+        if (zone != stickZone && zone != Vector2.Zero && !Focus.DirectionsClaimed)
+        {
+            Focus.KeyUsed();
+            Focus.Move(zone);
+        }
+        stickZone = zone;
+    }
+
+    private void RefreshHints(bool gamepad)
+    {
+        gamepadShown = gamepad;
+        for (var i = 0; i < controls.Count; i++)
+            if (controls[i] is Button { HintLabel: { } label } b) label.Text = InputNames.Hint(b, gamepad);
     }
 
     // A key stands in for a click, so it may only press what a click could reach: a popup laid over the button
@@ -115,9 +268,7 @@ public sealed class UiSystem
     {
         var (savedPoint, savedHit, savedButton, savedSlider) = (hitPoint, topHit, topButton, topSlider);
         hitPoint = button.CanvasRect.Center;
-        topHit = null;
-        foreach (var root in scene.Roots)
-            if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is not null) Walk(root, false);
+        WalkCanvases();
         var uncovered = topHit is null;
         for (var t = topHit?.Transform; t is not null && !uncovered; t = t.Parent)
             uncovered = t == button.Transform;
@@ -132,6 +283,26 @@ public sealed class UiSystem
         slider.Value = Math.Clamp((point.X - (c.X - size.X * 0.5f)) / size.X, 0f, 1f);
     }
 
+    // The active root canvases in drawing order (by sorting order, then as they came), as the renderer lays them. Only
+    // they are walked, so the world's other objects cost the interface nothing.
+    private void WalkCanvases()
+    {
+        topHit = null;
+        topButton = null;
+        topSlider = null;
+        canvases.Clear();
+        for (var i = 0; i < liveCanvases.Count; i++)
+        {
+            var canvas = liveCanvases[i];
+            if (canvas.Destroyed || canvas.GameObject.Parent is not null) continue;
+            var at = canvases.Count;
+            while (at > 0 && canvases[at - 1].SortingOrder > canvas.SortingOrder) at--;
+            canvases.Insert(at, canvas);
+        }
+        for (var i = 0; i < canvases.Count; i++) Walk(canvases[i].GameObject, false);
+        canvases.Clear();
+    }
+
     private void Walk(GameObject obj, bool underCanvas)
     {
         var comps = obj.Components;
@@ -140,12 +311,27 @@ public sealed class UiSystem
             var c = comps[i];
             if (c.Destroyed) continue;
             if (c is Canvas) underCanvas = true;
-            else if (underCanvas && c is UiElement e && e.RaycastTarget && e.Contains(hitPoint))
+            else if (underCanvas && c is UiElement e)
             {
-                // Later in hierarchy order is drawn on top, so the last hit wins.
-                topHit = e;
-                topButton = e as Button ?? obj.GetComponent<Button>();
-                topSlider = e as Slider;
+                if (stamping)
+                {
+                    e.DrawIndex = drawCounter++;
+                    e.DrawStamp = walkStamp;
+                }
+                if (!e.RaycastTarget) continue;
+                var (centre, size) = e.CanvasRect;
+                if (stamping && CoversCanvas(centre, size))
+                {
+                    blocker = e;
+                    blockerIndex = e.DrawIndex;
+                }
+                if (MathF.Abs(hitPoint.X - centre.X) <= size.X * 0.5f && MathF.Abs(hitPoint.Y - centre.Y) <= size.Y * 0.5f)
+                {
+                    // Later in hierarchy order is drawn on top, so the last hit wins.
+                    topHit = e;
+                    topButton = e as Button ?? obj.GetComponent<Button>();
+                    topSlider = e as Slider;
+                }
             }
         }
         for (var i = 0; i < obj.ChildCount; i++)
@@ -153,6 +339,13 @@ public sealed class UiSystem
             var child = obj.Child(i);
             if (child.ActiveInHierarchy) Walk(child, underCanvas);
         }
+    }
+
+    private static bool CoversCanvas(Vector2 c, Vector2 size)
+    {
+        const float slack = 1f;
+        return c.X - size.X * 0.5f <= -Canvas.ReferenceWidth * 0.5f + slack && c.X + size.X * 0.5f >= Canvas.ReferenceWidth * 0.5f - slack
+            && c.Y - size.Y * 0.5f <= -Canvas.ReferenceHeight * 0.5f + slack && c.Y + size.Y * 0.5f >= Canvas.ReferenceHeight * 0.5f - slack;
     }
 
     internal void DeliverPresses()

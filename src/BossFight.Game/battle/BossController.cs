@@ -1,8 +1,8 @@
-using System.Numerics;
 using BossFight.Engine;
 using BossFight.Engine.Animation;
 using BossFight.Engine.Physics;
 using BossFight.Engine.Tweens;
+using BossFight.Game.Content;
 using BossFight.Game.Core;
 using BossFight.Game.Popups;
 
@@ -11,7 +11,7 @@ namespace BossFight.Game.Battle;
 /// <summary>
 /// One boss: loads its stat row, moves between the manager's spots, picks one of its two attacks per cycle by fixed
 /// weights, takes the fighter's damage and runs its death, which hands over to the next boss or wins the level.
-/// The attacks themselves start from the attack animations' firing moment.
+/// The attacks themselves start from the attack animations' firing moment and play the patterns of its attack rows.
 /// </summary>
 public sealed class BossController : Component
 {
@@ -26,7 +26,15 @@ public sealed class BossController : Component
     public float timeDelay_Move;
     public float timeDelay_Skill;
     public StatBossList? statBossList;
+    public BossLineUp? bossLineUp;
     public int idBoss;
+
+    /// <summary>Moves each cycle, to spots drawn from the first <see cref="spotCount"/> of the spawner's.</summary>
+    public int moveCount = 1;
+    public int spotCount = 1;
+
+    /// <summary>The patterns of attacks 0 and 1.</summary>
+    public ShotPattern[] listPattern = Array.Empty<ShotPattern>();
     public Template[] listSkill = Array.Empty<Template>();
     public Transform[] listTransformSkill = Array.Empty<Transform>();
     public Template? effectBotDie;
@@ -40,18 +48,19 @@ public sealed class BossController : Component
     public InforSound inforSound;
     public SequenceHandle playIE;
 
-    private const int SpotsNear = 8;
-    private const int SpotsFar = 10;
-    private const int AttackSpeaker = 7;
+    private Action<int>? playSound;
+
     private readonly float[] attackWeights = { 0.7f, 0.3f };
 
     protected override void Start()
     {
-        popupGameOver = PopupGameOver.Instance;
-        bossManager = BossManager.Instance;
+        popupGameOver = World.GetSingleton<PopupGameOver>();
+        bossManager = World.GetSingleton<BossManager>();
         animBoss = GetComponent<Animator>();
         Listener();
-        idLevel = BossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
+        // A boss put together by hand, without a template, fights by the game's own tables.
+        bossLineUp ??= GameContent.Authored.LineUp;
+        idLevel = bossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         LoadStat(idBoss);
         Move();
         ChangeHP(0);
@@ -71,9 +80,7 @@ public sealed class BossController : Component
     public void LoadStat(int id)
     {
         statBossList ??= StatBossList.Load();
-        var rows = statBossList.statBossInformation;
-        // A boss id without a row fights with the first row's stats instead of failing in the middle of a battle.
-        var row = rows[(uint)id < (uint)rows.Length ? id : 0];
+        var row = statBossList[id];
         bossName = row.bossName;
         statAttack = row.statAttack;
         statDefence = row.statDefence;
@@ -141,16 +148,9 @@ public sealed class BossController : Component
     {
         while (!isDie)
         {
-            if (idBoss <= 3)
+            for (var i = 0; i < moveCount; i++)
             {
-                MoveToSpot(World.Random.Range(0, SpotsNear));
-                yield return Wait.Seconds(timeDelay_Move);
-            }
-            else
-            {
-                MoveToSpot(World.Random.Range(0, SpotsFar));
-                yield return Wait.Seconds(timeDelay_Move);
-                MoveToSpot(World.Random.Range(0, SpotsFar));
+                MoveToSpot(World.Random.Range(0, spotCount));
                 yield return Wait.Seconds(timeDelay_Move);
             }
             if (Choose(attackWeights) == 0) Attack_Skill_0();
@@ -165,138 +165,20 @@ public sealed class BossController : Component
             World.Tweens.MoveTo(Transform, manager.listPos[spot].Position, moveSpeed, Ease.Default);
     }
 
-    public IEnumerator<Wait> delay_Skill_0()
-    {
-        if (isDie) yield break;
-        switch (idBoss)
-        {
-            case 0:
-                Fire(0, F0);
-                Sound(17);
-                break;
-            case 1:
-                Fire(0, F0);
-                Sound(17);
-                yield return Wait.Seconds(0.2f);
-                Fire(0, F1);
-                Sound(17);
-                break;
-            case 2:
-                Fire(0, F0);
-                Sound(18);
-                break;
-            case 3:
-            case 4:
-                var gap = idBoss == 3 ? 0.2f : 0.1f;
-                for (var i = 0; i < 3; i++)
-                {
-                    if (i > 0) yield return Wait.Seconds(gap);
-                    Fire(0, F0);
-                    Sound(17);
-                }
-                break;
-            case 5:
-                Sound(15);
-                Fire(0, F0);
-                Fire(0, Above(F0, 0.5f));
-                Fire(0, Above(F0, -0.5f));
-                yield return Wait.Seconds(0.1f);
-                Fire(0, F0, -9f);
-                Fire(0, F0, 9f);
-                break;
-            case 6:
-                Fire(0, F0);
-                Sound(17);
-                yield return Wait.Seconds(0.1f);
-                Fire(0, Above(F0, 1f));
-                Sound(17);
-                yield return Wait.Seconds(0.05f);
-                Fire(0, Above(F0, -1f));
-                Sound(17);
-                break;
-            case 7:
-                Fire(0, F1);
-                Sound(15);
-                break;
-        }
-    }
+    public IEnumerator<Wait> delay_Skill_0() => PlayAttack(0);
 
-    public IEnumerator<Wait> delay_Skill_1()
+    public IEnumerator<Wait> delay_Skill_1() => PlayAttack(1);
+
+    private IEnumerator<Wait> PlayAttack(int attack)
     {
         if (isDie) yield break;
-        switch (idBoss)
-        {
-            case 0:
-            case 1:
-                Fire(1, F1);
-                Sound(15);
-                break;
-            case 2:
-                Fire(1, F1);
-                Sound(17);
-                yield return Wait.Seconds(0.1f);
-                Fire(1, F1, -9f);
-                Fire(1, F1, 9f);
-                Sound(17);
-                break;
-            case 3:
-                Fire(1, F1);
-                Sound(15);
-                yield return Wait.Seconds(0.2f);
-                Fire(1, F1);
-                Sound(15);
-                break;
-            case 4:
-                Fire(1, F1);
-                Sound(15);
-                yield return Wait.Seconds(0.1f);
-                Fire(1, F1, -10f);
-                Fire(1, F1, 10f);
-                yield return Wait.Seconds(0.1f);
-                Fire(1, F1);
-                Fire(1, F1, -15f);
-                Fire(1, F1, 15f);
-                break;
-            case 5:
-                Fire(1, F1);
-                Sound(16);
-                yield return Wait.Seconds(0.3f);
-                Fire(1, F1);
-                Sound(16);
-                break;
-            case 6:
-                Fire(1, F1);
-                Sound(17);
-                yield return Wait.Seconds(0.05f);
-                Fire(1, F1);
-                Fire(1, F1, -10f);
-                Fire(1, F1, 10f);
-                Sound(17);
-                yield return Wait.Seconds(0.05f);
-                Fire(1, F1, 5f);
-                Fire(1, F1, -5f);
-                Fire(1, F1, -20f);
-                Fire(1, F1, 20f);
-                Sound(17);
-                yield return Wait.Seconds(0.05f);
-                Fire(1, F1);
-                Fire(1, F1, -30f);
-                Fire(1, F1, 30f);
-                Sound(17);
-                break;
-            case 7:
-                Fire(1, F1);
-                Sound(16);
-                yield return Wait.Seconds(0.5f);
-                Fire(1, F1);
-                Sound(16);
-                break;
-        }
+        var volleys = PatternPlayer.Play(listPattern[attack], listSkill[attack], listTransformSkill, playSound ??= Sound);
+        while (volleys.MoveNext()) yield return volleys.Current;
     }
 
     public IEnumerator<Wait> delay_Die()
     {
-        inforSound = new InforSound(3, 8);
+        inforSound = Sounds.BossDeath;
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
         if (effectBotDie is not null) SmartPool.Spawn(effectBotDie, listTransformSkill[2].Position, Rotation.Identity);
         yield return Wait.Seconds(0.2f);
@@ -305,7 +187,7 @@ public sealed class BossController : Component
         if (bossManager?.listPosDie is { } spot) World.Tweens.MoveTo(Transform, spot.Position, 0f);
         playIE.Stop();
         yield return Wait.Seconds(0.5f);
-        if (BossLineUp.NextBossPayload(idLevel, idBoss) is { } payload)
+        if (bossLineUp!.NextBossPayload(idLevel, idBoss) is { } payload)
         {
             GameObject.SetActive(false);
             EventDispatcher.Post(EventID.OnNextBoss, payload);
@@ -314,21 +196,13 @@ public sealed class BossController : Component
         {
             EventDispatcher.Post(EventID.OnDieBoss);
             GameObject.SetActive(false);
-            (popupGameOver ?? PopupGameOver.Instance)?.ShowPopupWin();
+            (popupGameOver ?? World.GetSingleton<PopupGameOver>())?.ShowPopupWin();
         }
     }
 
-    private Vector3 F0 => listTransformSkill[0].Position;
-    private Vector3 F1 => listTransformSkill[1].Position;
-
-    private static Vector3 Above(Vector3 point, float dy) => new(point.X, point.Y + dy, 0f);
-
-    private void Fire(int skill, Vector3 at, float angle = 0f) =>
-        SmartPool.Spawn(listSkill[skill], at, angle == 0f ? Rotation.Identity : Rotation.Z(angle));
-
     private void Sound(int idSound)
     {
-        inforSound = new InforSound(AttackSpeaker, idSound);
+        inforSound = new InforSound(Sounds.BossAttackSpeaker, idSound);
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 }

@@ -1,46 +1,60 @@
+using BossFight.Game.Core;
+
 namespace BossFight.Game.Battle;
 
 /// <summary>
-/// Which bosses a level is fought against and how each death hands over. Levels 0 to 21 have fixed line-ups; 22 (the
-/// level stored after beating 21) is a finale against the three hardest bosses, so the last level can be won too.
+/// Which bosses each level is fought against, in turn, authored in content/data/levels.json. The spawner, the HUD and
+/// the result popups all read the line-up here; the level stored after a win is the next row, and after the last row
+/// the first.
 /// </summary>
-public static class BossLineUp
+public sealed class BossLineUp
 {
-    public const int LastRegularLevel = 21;
-    public const int FinaleLevel = 22;
-    public const int MirroredBoss = 5;
+    public const string File = "levels.json";
+    private const string Label = "level row";
+    private static readonly HashSet<string> Fields = new(StringComparer.Ordinal) { "bosses" };
 
-    private static readonly int[] Finale = { 5, 6, 7 };
+    private readonly IReadOnlyList<int[]> levels;
 
-    /// <summary>A saved level the game knows; anything else (negative, or beyond the finale) starts over at 0.</summary>
-    public static int Normalize(int level) => level is < 0 or > FinaleLevel ? 0 : level;
+    private BossLineUp(IReadOnlyList<int[]> levels) => this.levels = levels;
 
-    /// <summary>The boss that opens <paramref name="level"/>.</summary>
-    public static int FirstBoss(int level) => level switch
+    public int Count => levels.Count;
+
+    public int LastLevel => levels.Count - 1;
+
+    /// <summary>Reads the line-ups; every boss named must be below <paramref name="bossCount"/>.</summary>
+    public static BossLineUp Parse(string json, int bossCount, string source = File) =>
+        new(DataTable.Read(json, source, "levels", Label, r => Read(r, bossCount)));
+
+    private static int[] Read(DataRow r, int bossCount)
     {
-        <= 7 => level,
-        <= 15 => level - 8,
-        <= LastRegularLevel => level - 16,
-        _ => Finale[0],
-    };
+        r.OnlyFields(Fields, Label);
+        var ids = r.Ints("bosses", 0, bossCount - 1, $"a boss id below the {bossCount} bosses of {StatBossList.File}");
+        // A death hands over by finding the dying boss in the line-up, so each boss fights once a level.
+        if (ids.Distinct().Count() != ids.Length) throw r.Fail("bosses", "names a boss twice");
+        return ids;
+    }
+
+    /// <summary>A saved level the game knows; anything else (negative, or beyond the last) starts over at 0.</summary>
+    public int Normalize(int level) => level < 0 || level > LastLevel ? 0 : level;
+
+    /// <summary>The bosses of <paramref name="level"/> in the order they are fought; none for a level the game does not know.</summary>
+    public IReadOnlyList<int> Bosses(int level) => level < 0 || level > LastLevel ? System.Array.Empty<int>() : levels[level];
+
+    /// <summary>The boss that opens <paramref name="level"/> (read as <see cref="Normalize"/> reads it).</summary>
+    public int FirstBoss(int level) => levels[Normalize(level)][0];
 
     /// <summary>
     /// The payload of the hand-over posted when boss <paramref name="idBoss"/> dies on <paramref name="level"/>
     /// (the next boss is payload + 1), or null when that death wins the level.
     /// </summary>
-    public static int? NextBossPayload(int level, int idBoss)
+    public int? NextBossPayload(int level, int idBoss)
     {
-        if (level is >= 0 and <= 7) return null;
-        if (level is >= 8 and <= 15) return level - 8 == idBoss ? (level == 15 ? idBoss - 8 : idBoss) : null;
-        if (level is >= 16 and <= LastRegularLevel) return level - idBoss >= 15 ? idBoss : null;
-        if (level == FinaleLevel)
-        {
-            var at = Array.IndexOf(Finale, idBoss);
-            return at >= 0 && at < Finale.Length - 1 ? idBoss : null;
-        }
+        var bosses = Bosses(level);
+        for (var i = 0; i < bosses.Count - 1; i++)
+            if (bosses[i] == idBoss) return bosses[i + 1] - 1;
         return null;
     }
 
-    /// <summary>Boss 5 is authored facing the other way and always enters turned about the vertical axis.</summary>
-    public static bool IsMirrored(int idBoss) => idBoss == MirroredBoss;
+    /// <summary>The level stored after <paramref name="level"/> is won: the next one, or the first after the last.</summary>
+    public int NextLevel(int level) => level >= LastLevel ? 0 : level + 1;
 }

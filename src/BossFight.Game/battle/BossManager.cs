@@ -1,6 +1,7 @@
 using BossFight.Engine;
 using BossFight.Engine.Graphics;
 using BossFight.Engine.UI;
+using BossFight.Game.Content;
 using BossFight.Game.Core;
 
 namespace BossFight.Game.Battle;
@@ -14,6 +15,11 @@ public sealed class BossManager : Singleton<BossManager>
     public GameObject? iconBoss;
     public Template[] listBoss = Array.Empty<Template>();
     public Sprite[] listIconBoss = Array.Empty<Sprite>();
+
+    /// <summary>How each boss enters: a boss drawn facing right comes in turned about the vertical axis.</summary>
+    public Rotation[] listFacing = Array.Empty<Rotation>();
+
+    public BossLineUp? bossLineUp;
     public int idLevel;
 
     /// <summary>The boss created last: the one that is fighting.</summary>
@@ -32,13 +38,14 @@ public sealed class BossManager : Singleton<BossManager>
         EventDispatcher.Register<int>(EventID.OnNextBoss, NextBoss);
         t = Transform;
         imgIconBoss = iconBoss?.GetComponent<Image>();
-        idLevel = BossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
+        bossLineUp ??= GameContent.Authored.LineUp;
+        idLevel = bossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         SelectBoss(idLevel);
     }
 
     public void SelectBoss(int id)
     {
-        var index = BossLineUp.FirstBoss(BossLineUp.Normalize(id));
+        var index = bossLineUp!.FirstBoss(id);
         objBoss = Create(index);
         if (imgIconBoss is { } icon)
         {
@@ -79,7 +86,7 @@ public sealed class BossManager : Singleton<BossManager>
     private GameObject Create(int index)
     {
         var at = (t ?? Transform).Position;
-        return World.Instantiate(listBoss[index], at, BossLineUp.IsMirrored(index) ? Rotation.MirrorY : Rotation.Identity);
+        return World.Instantiate(listBoss[index], at, listFacing[index]);
     }
 
     private void ShowName(int index)

@@ -52,8 +52,8 @@ public sealed class ItemController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // Projectiles and bosses pass through; only the fighter picks items up.
-        if (other.GameObject.Tag != "maincharacter") return;
-        inforSound = new InforSound(2, 2);
+        if (other.GameObject.Tag != Tags.MainCharacter) return;
+        inforSound = Sounds.ItemPickup;
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
         EventDispatcher.Post(EventID.OnPickItem, idItem);
         if (idItem == CoinItem) EventDispatcher.Post(EventID.OnChangeCoin, valueItemCoin);

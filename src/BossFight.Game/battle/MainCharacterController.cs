@@ -9,7 +9,7 @@ using BossFight.Game.Popups;
 namespace BossFight.Game.Battle;
 
 /// <summary>
-/// The player's fighter: follows a finger on the left two thirds of the screen, holds HP and mana, regenerates mana,
+/// The player's fighter: follows a finger on the left two thirds of the screen (or the keys and gamepad), holds HP and mana, regenerates mana,
 /// applies items and hits, dies slowed down and can be revived. Its five skills run as timed sequences on its own
 /// object, so its death (which deactivates the object) stops them all.
 /// </summary>
@@ -18,6 +18,9 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public StatCharacterList? statCharacterList;
     public GameObject[] effectItem = new GameObject[6];
     public Template[] listSkill = new Template[5];
+
+    /// <summary>The patterns skills 0 to 3 fire in; skill 4's aura is no pattern.</summary>
+    public ShotPattern[] listPattern = Array.Empty<ShotPattern>();
     public Transform[] listTransformSkill = new Transform[5];
     public GameObject? handRight;
     public Vector3 mousePos;
@@ -47,8 +50,10 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public const string strSkill3 = "skill3";
     public InforSound inforSound;
 
+    private readonly SteeringInput steeringInput = new();
     private SequenceHandle regeneration;
     private bool armorFromStats;
+    private Action<int>? playSound;
 
     protected override void Start()
     {
@@ -75,9 +80,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public void LoadStat(int id)
     {
         statCharacterList ??= StatCharacterList.Load();
-        // A template with an id the table lacks still fights, with the starter's numbers.
-        var rows = statCharacterList.statCharacterInformation;
-        var row = rows[(uint)id < (uint)rows.Count ? id : 0];
+        var row = statCharacterList[id];
         statAttack = row.statAttack;
         statDefence = row.statDefence;
         statHP = row.statHP;
@@ -97,18 +100,33 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public void Move()
     {
+        // The finger wins while it steers; keys and the gamepad steer otherwise.
+        if (MoveByPointer()) steeringInput.Yield(World);
+        else steeringInput.Steer(this);
+    }
+
+    // True while a finger is down on the steering area, whether or not it moved this frame.
+    private bool MoveByPointer()
+    {
         var world = World;
-        if (world.Ui.PointerOverUi) return;
+        if (world.Ui.PointerOverUi) return false;
         var input = world.Input;
-        if (input.TouchCount <= 0) return;
-        // A finger held still leaves the fighter where it is, even short of its target.
-        if (input.TouchPhase != TouchPhase.Moved) return;
+        if (input.TouchCount <= 0) return false;
         var touch = input.TouchPosition;
         var boundary = 2 * input.ViewportWidth / 3;
-        if (touch.X >= boundary) return;
+        if (touch.X >= boundary) return false;
+        // A finger held still leaves the fighter where it is, even short of its target.
+        if (input.TouchPhase != TouchPhase.Moved) return true;
         mousePos = world.Camera.ScreenToWorld(touch, input.ViewportWidth, input.ViewportHeight);
+        FollowTarget();
+        return true;
+    }
+
+    /// <summary>One step towards the point one unit below the steering target <see cref="mousePos"/>, by move speed x frame time.</summary>
+    public void FollowTarget()
+    {
         var target = new Vector3(mousePos.X, mousePos.Y - 1f, 0f);
-        var f = Math.Clamp(moveSpeed * world.Clock.DeltaTime, 0f, 1f);
+        var f = Math.Clamp(moveSpeed * World.Clock.DeltaTime, 0f, 1f);
         var current = Transform.Position;
         Transform.Position = current + (target - current) * f;
     }
@@ -216,7 +234,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         World.Clock.TimeScale = 1f;
         yield return Wait.Seconds(0.3f);
         // The offer itself stays shut once the win shows (a shot in flight can fell the fighter while the last boss dies).
-        PopupGameOver.Instance?.OpenDialogRes();
+        World.GetSingleton<PopupGameOver>()?.OpenDialogRes();
         GameObject.SetActive(false);
     }
 
@@ -254,12 +272,12 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public void Attack_Skill_4() => StartSequence(delay_Skill_4());
 
-    public IEnumerator<Wait> delay_Skill_0() => QuickShot(manaCostSkill0, new InforSound(6, 9), SpawnSkill0Pattern);
+    public IEnumerator<Wait> delay_Skill_0() => QuickShot(0, manaCostSkill0, Sounds.Skill0Shot);
 
-    public IEnumerator<Wait> delay_Skill_1() => QuickShot(manaCostSkill1, new InforSound(6, 10), SpawnSkill1Pattern);
+    public IEnumerator<Wait> delay_Skill_1() => QuickShot(1, manaCostSkill1, Sounds.Skill1Shot);
 
     // Skills 0 and 1 share one flag and one trigger: a burst of presses plays the shooting pose once.
-    private IEnumerator<Wait> QuickShot(int cost, InforSound sound, Action spawnPattern)
+    private IEnumerator<Wait> QuickShot(int skill, int cost, InforSound sound)
     {
         if (isDoingSkill) yield break;
         if (statMana < cost) yield break;
@@ -271,7 +289,8 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         ChangeMana(-cost);
         yield return Wait.Seconds(0.6f);
         PlaySound(sound);
-        spawnPattern();
+        var volleys = Fire(skill);
+        while (volleys.MoveNext()) yield return volleys.Current;
         yield return Wait.Seconds(0.6f);
         isDoingSkill0 = false;
     }
@@ -282,10 +301,11 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         isDoingSkill = true;
         animationCharacter?.SetTrigger(strSkill2);
         ChangeMana(-manaCostSkill2);
-        PlaySound(new InforSound(6, 11));
+        PlaySound(Sounds.Skill2Charge);
         yield return Wait.Seconds(0.7f);
-        PlaySound(new InforSound(1, 10));
-        Spawn(2, listTransformSkill[2].Position, 0f);
+        PlaySound(Sounds.Skill2Release);
+        var volleys = Fire(2);
+        while (volleys.MoveNext()) yield return volleys.Current;
         isDoingSkill = false;
     }
 
@@ -296,8 +316,9 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         animationCharacter?.SetTrigger(strSkill1);
         ChangeMana(-manaCostSkill3);
         yield return Wait.Seconds(0.4f);
-        PlaySound(new InforSound(6, 13));
-        Spawn(3, listTransformSkill[3].Position, 0f);
+        PlaySound(Sounds.Skill3Blast);
+        var volleys = Fire(3);
+        while (volleys.MoveNext()) yield return volleys.Current;
         isDoingSkill = false;
     }
 
@@ -308,7 +329,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         animationCharacter?.SetTrigger(strSkill3);
         var effect = Spawn(4, listTransformSkill[4].Position, 0f);
         if (handRight is not null) effect.Transform.SetParent(handRight.Transform, keepWorld: true);
-        PlaySound(new InforSound(1, 14));
+        PlaySound(Sounds.Skill4Heal);
         yield return Wait.Seconds(1.3f);
         ChangeHP(statHPMax - statHP);
         ChangeMana(statManaMax - statMana);
@@ -316,72 +337,8 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         isDoingSkill = false;
     }
 
-    private void SpawnSkill0Pattern()
-    {
-        var p = listTransformSkill[0].Position;
-        switch (idMainCharacter)
-        {
-            case 0:
-                Spawn(0, p, 0f);
-                break;
-            case 1:
-                Spawn(0, new Vector3(p.X, p.Y + 0.2f, 0f), 0f);
-                Spawn(0, new Vector3(p.X, p.Y - 0.2f, 0f), 0f);
-                break;
-            case 2:
-                Spawn(0, p, 0f);
-                Spawn(0, p, 5f);
-                Spawn(0, p, -5f);
-                break;
-            case 3:
-                Spawn(0, new Vector3(p.X - 0.6f, p.Y + 0.5f, 0f), 0f);
-                Spawn(0, new Vector3(p.X - 0.3f, p.Y + 0.2f, 0f), 0f);
-                Spawn(0, new Vector3(p.X, p.Y, 0f), 0f);
-                Spawn(0, new Vector3(p.X - 0.3f, p.Y - 0.2f, 0f), 0f);
-                Spawn(0, new Vector3(p.X - 0.6f, p.Y - 0.5f, 0f), 0f);
-                break;
-            case 4:
-            case 5:
-                for (var i = 0; i < FanAngles.Length; i++) Spawn(0, p, FanAngles[i]);
-                break;
-        }
-    }
-
-    // The wide fan deliberately skips 60 degrees.
-    private static readonly float[] FanAngles = { 0f, 20f, -20f, 40f, -40f, 80f, -80f, 100f, -100f };
-
-    private void SpawnSkill1Pattern()
-    {
-        var p1 = listTransformSkill[1].Position;
-        // Rows line up with skill 0's muzzle height, not skill 1's.
-        var x = p1.X;
-        var y = listTransformSkill[0].Position.Y;
-        switch (idMainCharacter)
-        {
-            case 0:
-            case 1:
-                Spawn(1, p1, 0f);
-                break;
-            case 2:
-                Spawn(1, new Vector3(x, y + 0.2f, 0f), 0f);
-                Spawn(1, new Vector3(x, y - 0.2f, 0f), 0f);
-                break;
-            case 3:
-                Spawn(1, new Vector3(x, y + 0.2f, 0f), 5f);
-                Spawn(1, new Vector3(x, y - 0.2f, 0f), -5f);
-                break;
-            case 4:
-                Spawn(1, new Vector3(x - 0.3f, y + 0.3f, 0f), 0f);
-                Spawn(1, new Vector3(x, y, 0f), 0f);
-                Spawn(1, new Vector3(x - 0.3f, y - 0.3f, 0f), 0f);
-                break;
-            case 5:
-                Spawn(1, new Vector3(x - 0.3f, y + 0.3f, 0f), 5f);
-                Spawn(1, new Vector3(x, y, 0f), 0f);
-                Spawn(1, new Vector3(x - 0.3f, y - 0.3f, 0f), -5f);
-                break;
-        }
-    }
+    private IEnumerator<Wait> Fire(int skill) =>
+        PatternPlayer.Play(listPattern[skill], listSkill[skill], listTransformSkill, playSound ??= id => PlaySound(new InforSound(Sounds.SkillSpeaker, id)));
 
     private GameObject Spawn(int skill, Vector3 position, float angle) =>
         SmartPool.Spawn(listSkill[skill], position, Rotation.Z(angle));

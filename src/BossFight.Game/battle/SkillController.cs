@@ -11,11 +11,6 @@ namespace BossFight.Game.Battle;
 /// </summary>
 public sealed class SkillController : Component
 {
-    public const string TagMainCharacter = "maincharacter";
-    public const string TagBoss = "boss";
-    public const string TagMainCharacterSkill = "maincharacter_skill";
-    public const string TagBossSkill = "boss_skill";
-
     public SkillController? skillController;
     public int idType;
     public int idSkill;
@@ -68,15 +63,15 @@ public sealed class SkillController : Component
         var tag = other.GameObject.Tag;
         // A shot never acts on its own side, even where a template's layers would let them meet.
         var own = GameObject.Tag;
-        if (tag == TagBoss && own != TagBossSkill) HitBoss();
-        if (tag == TagBossSkill && own != TagBossSkill) MeetBossSkill(other);
-        if (tag == TagMainCharacter && own != TagMainCharacterSkill) HitMainCharacter();
-        if (tag == TagMainCharacterSkill && own != TagMainCharacterSkill) StruckByMainCharacterSkill(other);
+        if (tag == Tags.Boss && own != Tags.BossSkill) HitBoss();
+        if (tag == Tags.BossSkill && own != Tags.BossSkill) MeetBossSkill(other);
+        if (tag == Tags.MainCharacter && own != Tags.MainCharacterSkill) HitMainCharacter();
+        if (tag == Tags.MainCharacterSkill && own != Tags.MainCharacterSkill) StruckByMainCharacterSkill(other);
     }
 
     private void HitBoss()
     {
-        PlaySound(5, 5);
+        PlaySound(Sounds.BossHit);
         var p = Transform.Position;
         if (IsHeavy(idSkill)) SpawnEffect(effectColliderCharacter1, p.X + 0.8f, p.Y);
         else SpawnEffect(effectColliderCharacter, p.X + 1f, p.Y);
@@ -93,7 +88,7 @@ public sealed class SkillController : Component
 
     private void HitMainCharacter()
     {
-        PlaySound(4, 5);
+        PlaySound(Sounds.FighterHit);
         var p = Transform.Position;
         SpawnEffect(idSkill == 1 ? effectColliderCharacter1 : effectColliderCharacter, p.X, p.Y);
         EventDispatcher.Post(EventID.OnSkillBoss, damge);
@@ -102,7 +97,7 @@ public sealed class SkillController : Component
 
     private void StruckByMainCharacterSkill(Collider other)
     {
-        PlaySound(3, 4);
+        PlaySound(Sounds.ShotsClash);
         var p = Transform.Position;
         if (idSkill == 0)
         {
@@ -124,9 +119,9 @@ public sealed class SkillController : Component
         }
     }
 
-    private void PlaySound(int idSpeaker, int idSound)
+    private void PlaySound(InforSound sound)
     {
-        inforSound = new InforSound(idSpeaker, idSound);
+        inforSound = sound;
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 

@@ -15,29 +15,34 @@ public static class GameSetup
     /// <summary>Scene names by build-list position: the start-up scene hands over to position 1, the menu.</summary>
     public static readonly string[] BuildOrder = { Startup, Menu, SelectLevel, GamePlay, Shop, Gallery, SoundTestScene.Name };
 
-    public static void Register(World world)
+    public static void Register(World world) => Register(world, GameContent.Authored);
+
+    /// <summary>Registers the game with the bosses, fighters and levels of <paramref name="content"/>.</summary>
+    public static void Register(World world, GameContent content)
     {
-        RegisterSprites(world);
+        RegisterSprites(world, content);
         RegisterClips(world);
         world.RegisterScene(Startup, StartupScene.Build);
-        world.RegisterScene(Menu, MenuScene.Build);
-        world.RegisterScene(SelectLevel, PlaceholderScenes.BuildSelectLevel);
-        world.RegisterScene(GamePlay, GamePlayScene.Build);
+        world.RegisterScene(Menu, w => MenuScene.Build(w, content));
+        world.RegisterScene(SelectLevel, w => SelectLevelScene.Build(w, content));
+        world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content));
         world.RegisterScene(Shop, PlaceholderScenes.BuildShop);
         world.RegisterScene(Gallery, GalleryScene.Build);
         world.RegisterScene(SoundTestScene.Name, SoundTestScene.Build);
     }
 
-    private static void RegisterSprites(World world)
+    private static void RegisterSprites(World world, GameContent content)
     {
         BootSprites.Register(world.Sprites);
         UiSprites.Register(world.Sprites);
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
-        BattleSetupBuilder.RegisterSprites(world.Sprites);
-        BossSprites.Register(world.Sprites);
-        ProjectileSprites.Register(world.Sprites);
-        MenuSprites.Register(world.Sprites);
+        GoldSprites.Register(world.Sprites);
+        BattleSetupBuilder.RegisterSprites(world.Sprites, content);
+        BossSprites.Register(world.Sprites, content);
+        ProjectileSprites.Register(world.Sprites, content);
+        MenuSprites.Register(world.Sprites, content);
+        SelectSprites.Register(world.Sprites);
     }
 
     private static void RegisterClips(World world)

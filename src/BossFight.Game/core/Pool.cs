@@ -3,7 +3,10 @@ using BossFight.Engine;
 
 namespace BossFight.Game.Core;
 
-/// <summary>Instances of one template: a container object that parents them, and a last-in-first-out stack of idle ones.</summary>
+/// <summary>
+/// Instances of one template in one world: a container object that parents them, and a last-in-first-out stack of idle
+/// ones.
+/// </summary>
 public sealed class Pool
 {
     public int nextId;
@@ -11,16 +14,18 @@ public sealed class Pool
     public GameObject? container;
     public Template? template;
 
-    public Pool(Template template, int initQuantify)
+    private readonly World world;
+
+    public Pool(World world, Template template, int initQuantify)
     {
+        this.world = world;
         this.template = template;
-        container = World.Current.CreateObject(template.Name + "_pool");
+        container = world.CreateObject(template.Name + "_pool");
         inactive = new Stack<GameObject>(Math.Max(0, initQuantify));
     }
 
     public GameObject Spawn(Vector3 position, Rotation rotation)
     {
-        var world = World.Current;
         GameObject obj;
         while (true)
         {
@@ -58,7 +63,6 @@ public sealed class Pool
     {
         template = null;
         inactive.Clear();
-        var world = World.Current;
         if (container is { IsDestroyed: false } c)
         {
             for (var i = 0; i < c.ChildCount; i++) world.Destroy(c.Child(i));

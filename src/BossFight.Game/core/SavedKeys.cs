@@ -12,7 +12,7 @@ public static class SavedKeys
     public const string SoundVolume = "SoundManagernumberSound";
     public const float SoundVolumeDefault = 1f;
 
-    /// <summary>The level to be played next, 0 to 22.</summary>
+    /// <summary>The level to be played next, a row of the level line-ups.</summary>
     public const string Level = "SelectManageridLevel";
     public const int LevelDefault = 0;
 
@@ -23,8 +23,8 @@ public static class SavedKeys
     public const string SelectedCard = "ShopManageridSelectCard";
     public const int SelectedCardDefault = 0;
 
+    /// <summary>One card per fighter, so one key per row of the character table.</summary>
     public const string CardStatusPrefix = "ShopManagerlistIdStatusCard";
-    public const int CardCount = 6;
 
     /// <summary>Clock reading when the battle started: "day:hour:minute:second" (UTC, no leading zeros).</summary>
     public const string TimeStart = "timestart";
@@ -34,11 +34,8 @@ public static class SavedKeys
     public const string Watch = "xem";
     public const int WatchDefault = 0;
 
-    private static readonly string[] CardKeys = Enumerable.Range(0, CardCount).Select(i => CardStatusPrefix + i).ToArray();
-
     /// <summary>Card status key: the prefix followed by the index in plain decimal.</summary>
-    public static string CardStatus(int index) =>
-        index >= 0 && index < CardCount ? CardKeys[index] : CardStatusPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string CardStatus(int index) => CardStatusPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Card 0 starts selected (2), the others locked (0).</summary>
     public static int CardStatusDefault(int index) => index == 0 ? 2 : 0;

@@ -45,7 +45,7 @@ public sealed class SmartPool : Singleton<SmartPool>
         if (template is null) return;
         // A pool whose container was destroyed would hand out children of a dead object; start it afresh.
         if (!registry.pools.TryGetValue(template, out var existing) || !existing.CheckPoolExist())
-            registry.pools[template] = new Pool(template, quantify);
+            registry.pools[template] = new Pool(registry.World, template, quantify);
     }
 
     public static void Preload(Template template, int quantify)
@@ -91,9 +91,9 @@ public sealed class SmartPool : Singleton<SmartPool>
 
     public static void ReturnPoolAll()
     {
-        if (Existing is null) return;
+        if (Existing is not { } registry) return;
         var markers = new List<PoolIdentify>();
-        World.Current.ActiveScene?.FindComponents(markers);
+        registry.World.ActiveScene?.FindComponents(markers);
         foreach (var m in markers)
             if (m.GameObject.ActiveInHierarchy) Despawn(m.GameObject);
     }

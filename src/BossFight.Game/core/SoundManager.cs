@@ -27,8 +27,6 @@ public sealed class SoundManager : Singleton<SoundManager>
     public float numberSound;
     public InforSound inforSound;
 
-    private static readonly InforSound Click = new(1, 1);
-
     protected override void Start()
     {
         RegisterListener();
@@ -116,7 +114,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         numberMusic = StoredVolume(SavedKeys.MusicVolume, SavedKeys.MusicVolumeDefault);
         numberSound = StoredVolume(SavedKeys.SoundVolume, SavedKeys.SoundVolumeDefault);
-        inforSound = new InforSound(MusicSource, 0);
+        inforSound = Sounds.Music;
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
         // A scene without a settings popup has no sliders; its volumes still come from the profile.
         sliderMusic?.SetValueWithoutNotify(numberMusic);
@@ -127,7 +125,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     private void PostClick()
     {
-        inforSound = Click;
+        inforSound = Sounds.Click;
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 

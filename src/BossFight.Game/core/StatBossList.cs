@@ -1,62 +1,59 @@
-using System.Text.Json;
-
 namespace BossFight.Game.Core;
 
 /// <summary>
-/// The boss stat table, indexed by boss id. Authored in content/data/bosses.json; a mistake in the file fails the load
-/// with a message naming the row and the field.
+/// The boss stat table, one row per boss id, authored in content/data/bosses.json. Its row count is the number of
+/// bosses. A mistake in the file fails the load with a message naming the row and the field.
 /// </summary>
 public sealed class StatBossList
 {
-    public const int BossCount = 8;
-    private const string ResourceSuffix = "content.data.bosses.json";
+    public const string File = "bosses.json";
+    private const string Label = "boss row";
 
-    // Only the text is shared: each load parses its own rows, so no world can change another's table.
-    private static readonly Lazy<string> Authored = new(ReadResource);
+    private static readonly Lazy<StatBossList> Authored = new(() => Parse(DataTable.Embedded(File)), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public StatBossInformation[] statBossInformation;
+    private static readonly HashSet<string> Fields = new(StringComparer.Ordinal)
+    {
+        "bossName", "unlockLevel", "statAttack", "statDefence", "statHP", "statHPMax", "skill0_TimeCooldown",
+        "skill1_TimeCooldown", "moveSpeed", "timeDelay_Move", "timeDelay_Skill", "selectIcon", "template",
+    };
 
-    private StatBossList(StatBossInformation[] rows) => statBossInformation = rows;
+    public StatBossList(IReadOnlyList<StatBossInformation> rows) => statBossInformation = rows;
 
-    /// <summary>A fresh copy of the authored table, checked as it is parsed.</summary>
-    public static StatBossList Load() => Parse(Authored.Value);
+    public IReadOnlyList<StatBossInformation> statBossInformation { get; }
+
+    public int Count => statBossInformation.Count;
+
+    public StatBossInformation this[int id] => statBossInformation[id];
+
+    /// <summary>The game's table: one immutable instance shared by every caller.</summary>
+    public static StatBossList Load() => Authored.Value;
 
     /// <summary>Parses and checks a table; <paramref name="source"/> names the file in error messages.</summary>
-    public static StatBossList Parse(string json, string source = "bosses.json")
-    {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not valid JSON ({e.Message})", e);
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(nameof(statBossInformation), out var array) || array.ValueKind != JsonValueKind.Array)
-                throw new InvalidDataException($"{source}: expected an object with an array \"{nameof(statBossInformation)}\"");
-            if (array.GetArrayLength() != BossCount)
-                throw new InvalidDataException($"{source}: expected {BossCount} boss rows, found {array.GetArrayLength()}");
-            var rows = new StatBossInformation[BossCount];
-            var i = 0;
-            foreach (var element in array.EnumerateArray())
-            {
-                rows[i] = new StatBossRowReader(source, i, element).Read();
-                i++;
-            }
-            return new StatBossList(rows);
-        }
-    }
+    public static StatBossList Parse(string json, string source = File) =>
+        new(DataTable.Read(json, source, nameof(statBossInformation), Label, Read));
 
-    private static string ReadResource()
+    private static StatBossInformation Read(DataRow r)
     {
-        var assembly = typeof(StatBossList).Assembly;
-        var name = Array.Find(assembly.GetManifestResourceNames(), n => n.EndsWith(ResourceSuffix, StringComparison.Ordinal))
-                   ?? throw new InvalidDataException("bosses.json is not embedded in the game assembly");
-        using var stream = assembly.GetManifestResourceStream(name)!;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
+        r.OnlyFields(Fields, Label);
+        var row = new StatBossInformation
+        {
+            bossName = r.Text(nameof(StatBossInformation.bossName)),
+            unlockLevel = r.Int(nameof(StatBossInformation.unlockLevel), 0),
+            statAttack = r.Int(nameof(StatBossInformation.statAttack), 0),
+            statDefence = r.Int(nameof(StatBossInformation.statDefence), 0),
+            statHP = r.Int(nameof(StatBossInformation.statHP), 1),
+            statHPMax = r.Int(nameof(StatBossInformation.statHPMax), 1),
+            skill0_TimeCooldown = r.Int(nameof(StatBossInformation.skill0_TimeCooldown), 0),
+            skill1_TimeCooldown = r.Int(nameof(StatBossInformation.skill1_TimeCooldown), 0),
+            moveSpeed = r.Real(nameof(StatBossInformation.moveSpeed), 0f),
+            // A cycle without waits would spin forever within one frame.
+            timeDelay_Move = r.Real(nameof(StatBossInformation.timeDelay_Move), 0.05f),
+            timeDelay_Skill = r.Real(nameof(StatBossInformation.timeDelay_Skill), 0.05f),
+            selectIcon = r.Text(nameof(StatBossInformation.selectIcon)),
+            template = r.Text(nameof(StatBossInformation.template)),
+        };
+        if (row.statHP > row.statHPMax)
+            throw r.Fail(nameof(StatBossInformation.statHP), $"({row.statHP}) is above statHPMax ({row.statHPMax})");
+        return row;
     }
 }

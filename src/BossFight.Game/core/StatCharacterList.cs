@@ -1,90 +1,80 @@
-using System.Globalization;
-using System.Text.Json;
-
 namespace BossFight.Game.Core;
 
 /// <summary>
-/// The fighter table, one row per character id, authored in content/data/characters.json. Loaded once and validated so
-/// that an authoring mistake fails at start-up with the row and field named, not in the middle of a battle.
+/// The fighter table, one row per character id, authored in content/data/characters.json. Its row count is the number
+/// of fighters (and of shop cards). A mistake in the file fails the load with a message naming the row and the field.
 /// </summary>
 public sealed class StatCharacterList
 {
-    public const int CharacterCount = 6;
-    private const string ResourceSuffix = "content.data.characters.json";
+    public const string File = "characters.json";
+    private const string Label = "character row";
 
-    private static readonly Lazy<StatCharacterList> loaded = new(() => Parse(ReadEmbedded()), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<StatCharacterList> Authored = new(() => Parse(DataTable.Embedded(File)), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static readonly HashSet<string> Fields = new(StringComparer.Ordinal)
+    {
+        "characterName", "unlockLevel", "unlockPrice", "statAttack", "statDefence", "statHP", "statMana", "statHPMax",
+        "statManaMax", "regenerateManaPerSecond", "manaCostSkill0", "manaCostSkill1", "manaCostSkill2", "manaCostSkill3",
+        "manaCostSkill4", "moveSpeed", "isArmor", "selectIcon", "template",
+    };
 
     public StatCharacterList(IReadOnlyList<StatCharacterInformation> rows) => statCharacterInformation = rows;
 
     public IReadOnlyList<StatCharacterInformation> statCharacterInformation { get; }
 
+    public int Count => statCharacterInformation.Count;
+
     public StatCharacterInformation this[int id] => statCharacterInformation[id];
 
-    /// <summary>The game's table; the same immutable instance for every caller.</summary>
-    public static StatCharacterList Load() => loaded.Value;
+    /// <summary>The game's table: one immutable instance shared by every caller.</summary>
+    public static StatCharacterList Load() => Authored.Value;
 
-    /// <summary>Parses and validates a table; throws <see cref="InvalidDataException"/> naming the row and field at fault.</summary>
-    public static StatCharacterList Parse(string json)
+    /// <summary>Parses and checks a table; <paramref name="source"/> names the file in error messages.</summary>
+    public static StatCharacterList Parse(string json, string source = File)
     {
-        StatCharacterFile? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, StatJsonContext.Default.StatCharacterFile);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"characters.json: {e.Message}", e);
-        }
-        var rows = file?.statCharacterInformation ?? throw new InvalidDataException("characters.json: no 'statCharacterInformation' array.");
-        if (rows.Length != CharacterCount)
-            throw new InvalidDataException($"characters.json: {rows.Length} rows, expected {CharacterCount} (one per character id).");
-        for (var i = 0; i < rows.Length; i++) Validate(i, rows[i], i > 0 ? rows[i - 1] : null);
+        var rows = DataTable.Read(json, source, nameof(statCharacterInformation), Label, Read);
+        for (var i = 0; i < rows.Count; i++) CheckPrice(source, rows, i);
         return new StatCharacterList(rows);
     }
 
-    private static void Validate(int row, StatCharacterInformation? r, StatCharacterInformation? previous)
+    private static StatCharacterInformation Read(DataRow r)
     {
-        if (r is null) Fail(row, "(row)", "is null");
-        if (string.IsNullOrWhiteSpace(r!.characterName)) Fail(row, nameof(r.characterName), "is empty");
-        if (r.unlockPrice < 0) Fail(row, nameof(r.unlockPrice), $"is {r.unlockPrice}, must not be negative");
-        if (row == 0 && r.unlockPrice != 0) Fail(row, nameof(r.unlockPrice), $"is {r.unlockPrice}; the starting fighter must be free");
-        if (previous is not null && r.unlockPrice <= previous.unlockPrice)
-            Fail(row, nameof(r.unlockPrice), $"is {r.unlockPrice}, must be above the previous row's {previous.unlockPrice}");
-        if (r.statAttack < 0) Fail(row, nameof(r.statAttack), $"is {r.statAttack}, must not be negative");
-        if (r.statDefence < 0) Fail(row, nameof(r.statDefence), $"is {r.statDefence}, must not be negative");
-        if (r.statHPMax <= 0) Fail(row, nameof(r.statHPMax), $"is {r.statHPMax}, must be above 0");
-        if (r.statHP <= 0 || r.statHP > r.statHPMax) Fail(row, nameof(r.statHP), $"is {r.statHP}, must be 1 to statHPMax {r.statHPMax}");
-        if (r.statManaMax <= 0) Fail(row, nameof(r.statManaMax), $"is {r.statManaMax}, must be above 0");
-        if (r.statMana < 0 || r.statMana > r.statManaMax) Fail(row, nameof(r.statMana), $"is {r.statMana}, must be 0 to statManaMax {r.statManaMax}");
-        if (r.regenerateManaPerSecond < 0) Fail(row, nameof(r.regenerateManaPerSecond), $"is {r.regenerateManaPerSecond}, must not be negative");
-        CheckCost(row, nameof(r.manaCostSkill0), r.manaCostSkill0, r.statManaMax);
-        CheckCost(row, nameof(r.manaCostSkill1), r.manaCostSkill1, r.statManaMax);
-        CheckCost(row, nameof(r.manaCostSkill2), r.manaCostSkill2, r.statManaMax);
-        CheckCost(row, nameof(r.manaCostSkill3), r.manaCostSkill3, r.statManaMax);
-        CheckCost(row, nameof(r.manaCostSkill4), r.manaCostSkill4, r.statManaMax);
-        if (!(r.moveSpeed > 0f) || float.IsInfinity(r.moveSpeed)) Fail(row, nameof(r.moveSpeed), $"is {r.moveSpeed.ToString(CultureInfo.InvariantCulture)}, must be a positive number");
+        r.OnlyFields(Fields, Label);
+        // The maxima first: the values below are checked against them.
+        var hpMax = r.Int(nameof(StatCharacterInformation.statHPMax), 1);
+        var manaMax = r.Int(nameof(StatCharacterInformation.statManaMax), 1);
+        return new StatCharacterInformation
+        {
+            characterName = r.Text(nameof(StatCharacterInformation.characterName)),
+            unlockLevel = r.Int(nameof(StatCharacterInformation.unlockLevel), 0),
+            unlockPrice = r.Int(nameof(StatCharacterInformation.unlockPrice), 0),
+            statAttack = r.Int(nameof(StatCharacterInformation.statAttack), 0),
+            statDefence = r.Int(nameof(StatCharacterInformation.statDefence), 0),
+            statHP = r.Int(nameof(StatCharacterInformation.statHP), 1, hpMax),
+            statMana = r.Int(nameof(StatCharacterInformation.statMana), 0, manaMax),
+            statHPMax = hpMax,
+            statManaMax = manaMax,
+            regenerateManaPerSecond = r.Int(nameof(StatCharacterInformation.regenerateManaPerSecond), 0),
+            manaCostSkill0 = r.Int(nameof(StatCharacterInformation.manaCostSkill0), 0, manaMax),
+            manaCostSkill1 = r.Int(nameof(StatCharacterInformation.manaCostSkill1), 0, manaMax),
+            manaCostSkill2 = r.Int(nameof(StatCharacterInformation.manaCostSkill2), 0, manaMax),
+            manaCostSkill3 = r.Int(nameof(StatCharacterInformation.manaCostSkill3), 0, manaMax),
+            manaCostSkill4 = r.Int(nameof(StatCharacterInformation.manaCostSkill4), 0, manaMax),
+            moveSpeed = r.Real(nameof(StatCharacterInformation.moveSpeed), 0f, above: true),
+            isArmor = r.Bool(nameof(StatCharacterInformation.isArmor)),
+            selectIcon = r.Text(nameof(StatCharacterInformation.selectIcon)),
+            template = r.Text(nameof(StatCharacterInformation.template)),
+        };
     }
 
-    private static void CheckCost(int row, string field, int cost, int manaMax)
+    // The shop sells the fighters in order: the first is free and each one costs more than the one before.
+    private static void CheckPrice(string source, IReadOnlyList<StatCharacterInformation> rows, int i)
     {
-        if (cost < 0 || cost > manaMax) Fail(row, field, $"is {cost}, must be 0 to statManaMax {manaMax}");
+        var price = rows[i].unlockPrice;
+        if (i == 0 && price != 0) throw Fail(source, i, $"({price}) must be 0: the starting fighter is free");
+        if (i > 0 && price <= rows[i - 1].unlockPrice) throw Fail(source, i, $"({price}) must be above the previous row's {rows[i - 1].unlockPrice}");
     }
 
-    private static void Fail(int row, string field, string problem) =>
-        throw new InvalidDataException($"characters.json: row {row}, field '{field}' {problem}.");
-
-    private static string ReadEmbedded()
-    {
-        var assembly = typeof(StatCharacterList).Assembly;
-        var name = Array.Find(assembly.GetManifestResourceNames(), n => n.EndsWith(ResourceSuffix, StringComparison.Ordinal))
-            ?? throw new InvalidDataException("characters.json is not embedded in the game assembly.");
-        using var stream = assembly.GetManifestResourceStream(name)!;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
-
-    internal sealed class StatCharacterFile
-    {
-        public StatCharacterInformation[]? statCharacterInformation { get; init; }
-    }
+    private static InvalidDataException Fail(string source, int row, string problem) =>
+        new($"{source}: {Label} {row}, field '{nameof(StatCharacterInformation.unlockPrice)}' {problem}");
 }

@@ -4,6 +4,7 @@ using BossFight.Engine;
 using BossFight.Engine.Physics;
 using BossFight.Engine.Tweens;
 using BossFight.Engine.UI;
+using BossFight.Game.Ads;
 using BossFight.Game.Battle;
 using BossFight.Game.Content;
 using BossFight.Game.Core;
@@ -17,9 +18,6 @@ namespace BossFight.Game.Popups;
 public sealed class PopupGameOver : Singleton<PopupGameOver>
 {
     public const string MainPlayerName = "MainPlayer";
-    public const int WinMusic = 6;
-    public const int LoseMusic = 7;
-    public const int LastLevelWithBosses = 21;
     public const float LoadSceneDelay = 1.933f;
 
     public GameObject? popupWin;
@@ -36,7 +34,11 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public bool isClick;
     public int timeLife;
     public int bonusCoin;
-    public string[] strNameBoss = { "Vorn", "Teskor", "Obrin", "Saxil", "Ulmar", "Dremk", "Jaspen", "Querth" };
+
+    /// <summary>What the popups call each boss, by boss id; the scene builder takes them from the boss table.</summary>
+    public string[] strNameBoss = Array.Empty<string>();
+
+    public BossLineUp? bossLineUp;
     public InforSound inforSound;
     public GameObject? txtThongBao;
     public bool check;
@@ -54,7 +56,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         // The boss spawner fights a level it does not know (below zero, beyond the finale) as level 0, so the rewards
         // and the next level follow that fight too: otherwise beating the first boss from a damaged save would pay
         // tens of thousands of coins, and a loss below zero would take coins away.
-        idLevel = BossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
+        bossLineUp ??= GameContent.Authored.LineUp;
+        idLevel = bossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         SaveTime();
         // Named from the start, so the dimmed revival offer already says whom the fighter is up against.
         WriteBossNames();
@@ -134,9 +137,9 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         return index < pieces.Length && int.TryParse(pieces[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
     }
 
-    private void LoadFadeAudio(int x)
+    private void LoadFadeAudio(InforSound jingle)
     {
-        inforSound = new InforSound(0, x);
+        inforSound = jingle;
         EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 
@@ -144,7 +147,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public void ShowPopupWin()
     {
         if (popupLose!.ActiveSelf) return;
-        LoadFadeAudio(WinMusic);
+        LoadFadeAudio(Sounds.WinJingle);
         LoadTime();
         var bonus = idLevel * 2000L - timeLife * 10L;
         bonusCoin = bonus > 1000 ? (int)Math.Min(bonus, int.MaxValue) : 1000;
@@ -160,7 +163,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         shadowPopup!.SetActive(true);
         popupWin!.SetActive(true);
         World.Tweens.ScaleTo(popupWin.Transform, Vector3.One, 1f, Ease.OutBack);
-        idLevel = idLevel > LastLevelWithBosses ? 0 : idLevel + 1;
+        idLevel = bossLineUp!.NextLevel(idLevel);
         World.Store.SetInt(SavedKeys.Level, idLevel);
         yield return Wait.Seconds(3f);
         try
@@ -179,7 +182,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public void ShowPopupLose()
     {
         if (popupWin!.ActiveSelf) return;
-        LoadFadeAudio(LoseMusic);
+        LoadFadeAudio(Sounds.LoseJingle);
         LoadTime();
         bonusCoin = (int)Math.Clamp(timeLife * 10L + idLevel * 100L, int.MinValue, int.MaxValue);
         WriteBossNames();
@@ -196,20 +199,14 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         if (text is not null) txtNameBoss1!.Text = text;
     }
 
-    /// <summary>The names of the bosses of level <paramref name="level"/>; null for a level without bosses.</summary>
+    /// <summary>The names of the bosses of level <paramref name="level"/>, a line for each after the second; null for a level without bosses.</summary>
     public string? BossNamesText(int level)
     {
-        var n = strNameBoss;
-        return level switch
-        {
-            >= 0 and <= 7 => n[level],
-            >= 8 and <= 14 => n[level - 8] + " + " + n[level - 7],
-            15 => n[7] + " + " + n[0],
-            >= 16 and <= LastLevelWithBosses => n[level - 16] + " + " + n[level - 15] + "\n + " + n[level - 14],
-            // The finale stored after the last level fights the three hardest bosses, so it names them too.
-            BossLineUp.FinaleLevel => n[5] + " + " + n[6] + "\n + " + n[7],
-            _ => null,
-        };
+        var bosses = (bossLineUp ?? GameContent.Authored.LineUp).Bosses(level);
+        if (bosses.Count == 0) return null;
+        var text = strNameBoss[bosses[0]];
+        for (var i = 1; i < bosses.Count; i++) text += (i == 1 ? " + " : "\n + ") + strNameBoss[bosses[i]];
+        return text;
     }
 
     private static string CoinText(int coins) => coins.ToString(CultureInfo.InvariantCulture) + "$";
@@ -228,14 +225,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>The offer's video button: a rewarded video revives the fighter.</summary>
     public void btnRevivel()
     {
-        World.Store.SetInt(SavedKeys.Watch, 1);
-        if (World.Ads.IsRewardedVideoAvailable())
-        {
-            // An ad network may finish its video on a thread of its own; the reward touches the scene and the profile.
-            var world = World;
-            World.Ads.ShowRewardedVideo(earned => world.MainThread.Post(() => OnAdRewarded(earned)));
-            return;
-        }
+        if (RewardRouter.Request(this, RewardRouter.ForRevival, OnAdRewarded)) return;
         if (!check) StartSequence(delay());
     }
 
@@ -248,15 +238,10 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         check = false;
     }
 
-    private void OnAdRewarded(bool obj)
-    {
-        if (!obj || GameObject.IsDestroyed) return;
-        // Any other marker belongs to a video the gold panel asked for.
-        if (World.Store.GetInt(SavedKeys.Watch, SavedKeys.WatchDefault) != 1) return;
-        // A reward that lands after the offer was skipped must not raise the fighter behind the lose popup.
-        if (dialogResu is null || !dialogResu.ActiveSelf) return;
-        instance?.Revival();
-    }
+    private void OnAdRewarded(bool obj) => RewardRouter.Route(World, obj);
+
+    /// <summary>The revival offer is up, waiting for its video.</summary>
+    public bool OfferOpen => dialogResu is { ActiveSelf: true };
 
     /// <summary>Closes the offer and brings the fighter back 0.4 s later.</summary>
     public void Revival()
@@ -272,9 +257,9 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         var scene = World.ActiveScene;
         var mainPlayer = scene?.Find(MainPlayerName) ?? scene?.FindDeep(MainPlayerName);
         if (mainPlayer is { ChildCount: > 0 }) mainPlayer.Child(0).SetActive(true);
-        MainCharacterController.Instance?.Revival();
+        World.GetSingleton<MainCharacterController>()?.Revival();
         // The boss that is fighting now, which need not be the level's first one.
-        if (BossManager.Instance?.objBoss?.GetComponent<Collider>() is { } collider) collider.Enabled = true;
+        if (World.GetSingleton<BossManager>()?.objBoss?.GetComponent<Collider>() is { } collider) collider.Enabled = true;
     }
 
     /// <summary>The offer's skip button: on to the lose popup.</summary>

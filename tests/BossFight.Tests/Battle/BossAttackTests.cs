@@ -57,23 +57,36 @@ public class BossAttackTests
         return $"?({p.X:0.##},{p.Y:0.##},{p.Z:0.##})";
     }
 
+    // What each boss's attack fires, in the notation of FireAndRecord.
+    public static TheoryData<int, int, string> Patterns => new()
+    {
+        { 0, 0, "0: a0F0 s17" },
+        { 1, 0, "0: a0F0 s17 | 0.2: a0F1 s17" },
+        { 2, 0, "0: a0F0 s18" },
+        { 3, 0, "0: a0F0 s17 | 0.2: a0F0 s17 | 0.4: a0F0 s17" },
+        { 4, 0, "0: a0F0 s17 | 0.1: a0F0 s17 | 0.2: a0F0 s17" },
+        { 5, 0, "0: s15 a0F0 a0F0+0.5 a0F0-0.5 | 0.1: a0F0@-9 a0F0@9" },
+        { 6, 0, "0: a0F0 s17 | 0.1: a0F0+1 s17 | 0.15: a0F0-1 s17" },
+        { 7, 0, "0: a0F1 s15" },
+        { 0, 1, "0: a1F1 s15" },
+        { 1, 1, "0: a1F1 s15" },
+        { 2, 1, "0: a1F1 s17 | 0.1: a1F1@-9 a1F1@9 s17" },
+        { 3, 1, "0: a1F1 s15 | 0.2: a1F1 s15" },
+        { 4, 1, "0: a1F1 s15 | 0.1: a1F1@-10 a1F1@10 | 0.2: a1F1 a1F1@-15 a1F1@15" },
+        { 5, 1, "0: a1F1 s16 | 0.3: a1F1 s16" },
+        { 6, 1, "0: a1F1 s17 | 0.05: a1F1 a1F1@-10 a1F1@10 s17 | 0.1: a1F1@5 a1F1@-5 a1F1@-20 a1F1@20 s17 | 0.15: a1F1 a1F1@-30 a1F1@30 s17" },
+        { 7, 1, "0: a1F1 s16 | 0.5: a1F1 s16" },
+    };
+
+    [Fact]
+    public void Every_attack_of_every_boss_has_its_expected_pattern_here()
+    {
+        var listed = Patterns.Select(row => ((int)row[0], (int)row[1])).Order();
+        Assert.Equal(ContentIds.BossAttacks().Select(row => ((int)row[0], (int)row[1])).Order(), listed);
+    }
+
     [Theory]
-    [InlineData(0, 0, "0: a0F0 s17")]
-    [InlineData(1, 0, "0: a0F0 s17 | 0.2: a0F1 s17")]
-    [InlineData(2, 0, "0: a0F0 s18")]
-    [InlineData(3, 0, "0: a0F0 s17 | 0.2: a0F0 s17 | 0.4: a0F0 s17")]
-    [InlineData(4, 0, "0: a0F0 s17 | 0.1: a0F0 s17 | 0.2: a0F0 s17")]
-    [InlineData(5, 0, "0: s15 a0F0 a0F0+0.5 a0F0-0.5 | 0.1: a0F0@-9 a0F0@9")]
-    [InlineData(6, 0, "0: a0F0 s17 | 0.1: a0F0+1 s17 | 0.15: a0F0-1 s17")]
-    [InlineData(7, 0, "0: a0F1 s15")]
-    [InlineData(0, 1, "0: a1F1 s15")]
-    [InlineData(1, 1, "0: a1F1 s15")]
-    [InlineData(2, 1, "0: a1F1 s17 | 0.1: a1F1@-9 a1F1@9 s17")]
-    [InlineData(3, 1, "0: a1F1 s15 | 0.2: a1F1 s15")]
-    [InlineData(4, 1, "0: a1F1 s15 | 0.1: a1F1@-10 a1F1@10 | 0.2: a1F1 a1F1@-15 a1F1@15")]
-    [InlineData(5, 1, "0: a1F1 s16 | 0.3: a1F1 s16")]
-    [InlineData(6, 1, "0: a1F1 s17 | 0.05: a1F1 a1F1@-10 a1F1@10 s17 | 0.1: a1F1@5 a1F1@-5 a1F1@-20 a1F1@20 s17 | 0.15: a1F1 a1F1@-30 a1F1@30 s17")]
-    [InlineData(7, 1, "0: a1F1 s16 | 0.5: a1F1 s16")]
+    [MemberData(nameof(Patterns))]
     public void Each_bosses_attack_fires_its_pattern_after_the_wind_up(int idBoss, int attack, string expected)
     {
         var (windUp, groups) = FireAndRecord(idBoss, attack);

@@ -178,14 +178,14 @@ public class BossDeathTests
 
         protected internal override void OnTriggerEnter(Collider other)
         {
-            if (other.GameObject.Tag == "boss") Touches++;
+            if (other.GameObject.Tag == Tags.Boss) Touches++;
         }
     }
 
     private static ShotProbe ShootAt(BossFight.Tests.Harness.TestGame game, BossController boss)
     {
         var shot = game.World.CreateObject("Shot");
-        shot.Tag = "maincharacter_skill";
+        shot.Tag = Tags.MainCharacterSkill;
         shot.Layer = Layers.FighterShot;
         shot.Transform.Position = boss.Transform.Position;
         shot.AddComponent<CircleCollider>().Radius = 0.2f;

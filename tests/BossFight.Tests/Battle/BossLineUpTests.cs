@@ -129,7 +129,7 @@ public class BossLineUpTests
         var popupNames = game.Get<BossFight.Game.Popups.PopupGameOver>("PopupGameOver").strNameBoss;
         var rows = StatBossList.Load().statBossInformation;
 
-        for (var b = 0; b < StatBossList.BossCount; b++)
+        for (var b = 0; b < rows.Count; b++)
             Assert.StartsWith(popupNames[b] + " ", rows[b].bossName);
     }
 

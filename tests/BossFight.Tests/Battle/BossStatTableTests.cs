@@ -9,24 +9,17 @@ namespace BossFight.Tests.Battle;
 
 public class BossStatTableTests
 {
-    private static StatBossInformation[] Rows => StatBossList.Load().statBossInformation;
+    private static IReadOnlyList<StatBossInformation> Rows => StatBossList.Load().statBossInformation;
 
-    /// <summary>The bosses of each level 0 to 22, written out as the game's line-up table gives them.</summary>
-    private static int[] LineUp(int level) => level switch
-    {
-        <= 7 => new[] { level },
-        <= 14 => new[] { level - 8, level - 7 },
-        15 => new[] { 7, 0 },
-        <= 21 => new[] { level - 16, level - 15, level - 14 },
-        _ => new[] { 5, 6, 7 },
-    };
+    private static BossLineUp LineUps => GameContent.Authored.LineUp;
 
-    private static float Cycle(int id) => (id <= 3 ? 1 : 2) * Rows[id].timeDelay_Move + Rows[id].timeDelay_Skill;
+    /// <summary>Seconds from one attack choice to the next: the boss's moves, then its wait after the attack.</summary>
+    private static float Cycle(int id) => GameContent.Authored.BossAttacks[id].Moves * Rows[id].timeDelay_Move + Rows[id].timeDelay_Skill;
 
     [Fact]
     public void The_table_has_a_named_row_for_each_of_the_eight_bosses()
     {
-        Assert.Equal(8, Rows.Length);
+        Assert.Equal(8, Rows.Count);
         Assert.Equal(8, Rows.Select(r => r.bossName).Distinct().Count());
         Assert.All(Rows, r => Assert.Equal(r.statHPMax, r.statHP));
         Assert.All(Rows, r => Assert.True(r.moveSpeed > 0 && r.timeDelay_Move > 0 && r.timeDelay_Skill > 0));
@@ -35,7 +28,7 @@ public class BossStatTableTests
     [Fact]
     public void Each_boss_is_tougher_and_attacks_more_often_than_the_one_before()
     {
-        for (var id = 1; id < 8; id++)
+        for (var id = 1; id < Rows.Count; id++)
         {
             Assert.True(Rows[id].statHP > Rows[id - 1].statHP, $"boss {id} HP");
             Assert.True(Cycle(id) <= Cycle(id - 1), $"boss {id} attack cycle");
@@ -45,12 +38,13 @@ public class BossStatTableTests
     [Fact]
     public void A_level_never_has_less_to_beat_than_the_one_before_except_where_the_line_up_starts_over()
     {
-        int Total(int level) => LineUp(level).Sum(id => Rows[id].statHP);
+        int Total(int level) => LineUps.Bosses(level).Sum(id => Rows[id].statHP);
+        var last = LineUps.LastLevel;
         // Level 15 pairs the last boss with the first, so it must dip below level 14 whatever the numbers.
-        for (var level = 1; level <= 22; level++)
+        for (var level = 1; level <= last; level++)
             if (level != 15) Assert.True(Total(level) >= Total(level - 1), $"level {level}: {Total(level)} < {Total(level - 1)}");
         Assert.True(Total(15) >= Total(8));
-        Assert.All(Enumerable.Range(0, 22), level => Assert.True(Total(22) >= Total(level)));
+        Assert.All(Enumerable.Range(0, last), level => Assert.True(Total(last) >= Total(level)));
     }
 
     [Fact]
@@ -67,32 +61,6 @@ public class BossStatTableTests
 
         Assert.Equal(row.statHP - 100, boss.statHP);
         Assert.Equal(row.statHP, boss.statBossList!.statBossInformation[4].statHP);
-    }
-
-    [Theory]
-    [InlineData(8)]
-    [InlineData(-1)]
-    [InlineData(int.MaxValue)]
-    public void A_boss_whose_id_has_no_row_fights_on_the_first_rows_stats_and_its_attacks_fire_nothing(int idBoss)
-    {
-        BattleLog log = null!;
-        var game = BossTestKit.StartLevel(0, beforeFirstFrame: g => log = new BattleLog(g));
-        var odd = game.World.Instantiate(BossTemplates.Boss(0), new Vector3(3f, 0f, 0f), Rotation.Identity);
-        var boss = log.Watch(odd.Get<BossController>());
-        boss.idBoss = idBoss;
-
-        game.Frame();
-        Assert.Equal(Rows[0].bossName, boss.bossName);
-        Assert.Equal(Rows[0].statHP, boss.statHP);
-        Assert.True(boss.playIE.IsRunning);
-        log.Entries.Clear();
-        boss.AnimationFire(0);
-        boss.AnimationFire(1);
-        game.Run(1f);
-
-        Assert.Empty(log.Spawns("a0"));
-        Assert.Empty(log.Spawns("a1"));
-        Assert.False(boss.isDie);
     }
 
     private static string Authored()
@@ -121,12 +89,13 @@ public class BossStatTableTests
 
         var error = Assert.Throws<InvalidDataException>(() => StatBossList.Parse(doc.ToJsonString()));
 
-        Assert.Contains($"boss row {row}, field {field}", error.Message);
+        Assert.Contains($"boss row {row}, field '{field}'", error.Message);
         Assert.Contains(problem, error.Message);
     }
 
     [Theory]
-    [InlineData("{ \"statBossInformation\": [ {} ] }", "expected 8 boss rows, found 1")]
+    [InlineData("{ \"statBossInformation\": [] }", "expected at least one boss row")]
+    [InlineData("{ \"statBossInformation\": [ 3 ] }", "boss row 0 is not an object")]
     [InlineData("{ \"rows\": [] }", "statBossInformation")]
     [InlineData("{ \"statBossInformation\": [", "not valid JSON")]
     [InlineData("[]", "statBossInformation")]

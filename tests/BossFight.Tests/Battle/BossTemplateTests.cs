@@ -21,15 +21,8 @@ public class BossTemplateTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    public void A_boss_template_carries_its_id_shots_firing_points_explosion_and_collider(int id)
+    [MemberData(nameof(ContentIds.Bosses), MemberType = typeof(ContentIds))]
+    public void A_boss_template_carries_its_id_tables_shots_firing_points_explosion_and_collider(int id)
     {
         var game = TestGame.Start("GamePlay");
         var (obj, boss) = Build(game, id);
@@ -37,21 +30,23 @@ public class BossTemplateTests
         Assert.Equal("boss", obj.Tag);
         Assert.Equal(Layers.Boss, obj.Layer);
         Assert.Equal(id, boss.idBoss);
-        Assert.NotNull(boss.statBossList);
+        var content = GameContent.Authored;
+        Assert.Same(content.Bosses, boss.statBossList);
+        Assert.Same(content.LineUp, boss.bossLineUp);
+        Assert.Equal(content.BossAttacks[id].Attacks.Select(a => a.Pattern), boss.listPattern);
+        Assert.Equal((content.BossAttacks[id].Moves, content.BossAttacks[id].Spots), (boss.moveCount, boss.spotCount));
         Assert.Equal(new[] { ProjectileTemplates.Boss(id, 0), ProjectileTemplates.Boss(id, 1) }, boss.listSkill);
         Assert.Same(EffectTemplates.Explosion(id), boss.effectBotDie);
         Assert.Equal(3, boss.listTransformSkill.Length);
         Assert.All(boss.listTransformSkill, p => Assert.Same(obj, p.GameObject.Parent));
         Assert.NotEqual(boss.listTransformSkill[0].Position, boss.listTransformSkill[1].Position);
-        Assert.Equal("skill0", boss.strSkill0);
-        Assert.Equal("skill1", boss.strSkill1);
         var sprite = obj.Get<SpriteRenderer>().Sprite!;
         Assert.Equal(BossSprites.Body(id), sprite.Name);
         var collider = obj.Get<Collider>();
         Assert.InRange(collider.WorldHalfExtents.X, 0.4f, sprite.WorldSize.X / 2f);
         Assert.InRange(collider.WorldHalfExtents.Y, 0.4f, sprite.WorldSize.Y / 2f);
         // Shots leave from the front half of the body, toward the fighter once the boss is placed.
-        var facing = BossLineUp.IsMirrored(id) ? Rotation.MirrorY : Rotation.Identity;
+        var facing = BossTemplates.Facing(GameContent.Authored, id);
         obj.Transform.Rotation = facing;
         Assert.True(boss.listTransformSkill[0].Position.X < obj.Transform.Position.X);
         Assert.True(boss.listTransformSkill[1].Position.X < obj.Transform.Position.X);
@@ -59,17 +54,18 @@ public class BossTemplateTests
     }
 
     [Fact]
-    public void The_eight_bosses_look_different()
+    public void The_bosses_look_different()
     {
         var game = TestGame.Start("GamePlay");
-        var bodies = Enumerable.Range(0, 8).Select(id => Build(game, id).Boss).ToList();
+        var count = GameContent.Authored.BossCount;
+        var bodies = Enumerable.Range(0, count).Select(id => Build(game, id).Boss).ToList();
 
-        Assert.Equal(8, bodies.Select(b => b.Get<SpriteRenderer>().Sprite!.Name).Distinct().Count());
-        Assert.Equal(8, bodies.Select(b => b.Get<SpriteRenderer>().Sprite!.WorldSize).Distinct().Count());
+        Assert.Equal(count, bodies.Select(b => b.Get<SpriteRenderer>().Sprite!.Name).Distinct().Count());
+        Assert.Equal(count, bodies.Select(b => b.Get<SpriteRenderer>().Sprite!.WorldSize).Distinct().Count());
         Assert.Contains(bodies, b => b.GetComponent<CircleCollider>() is not null);
         Assert.Contains(bodies, b => b.GetComponent<BoxCollider>() is not null);
-        Assert.Equal(8, bodies.Select(b => b.Get<Collider>().WorldHalfExtents).Distinct().Count());
-        Assert.All(Enumerable.Range(0, 8), id => Assert.Equal(new Vector2(160, 160), game.World.Sprites.Get(BossSprites.Icon(id)).NativeSize));
+        Assert.Equal(count, bodies.Select(b => b.Get<Collider>().WorldHalfExtents).Distinct().Count());
+        Assert.All(Enumerable.Range(0, count), id => Assert.Equal(new Vector2(160, 160), game.World.Sprites.Get(BossSprites.Icon(id)).NativeSize));
     }
 
     [Fact]
@@ -88,8 +84,8 @@ public class BossTemplateTests
         Assert.True(spots.Max(p => p.X) - spots.Min(p => p.X) >= 3.5f);
         Assert.True(spots.Max(p => p.Y) - spots.Min(p => p.Y) >= 4f);
         Assert.Equal(10, manager.listPos.Select(p => p.Position).Distinct().Count());
-        Assert.Equal(8, manager.listBoss.Length);
-        Assert.Equal(8, manager.listIconBoss.Length);
+        Assert.Equal(GameContent.Authored.BossCount, manager.listBoss.Length);
+        Assert.Equal(GameContent.Authored.BossCount, manager.listIconBoss.Length);
         Assert.Same(game.Find("IconBoss"), manager.iconBoss);
     }
 

@@ -19,12 +19,6 @@ internal static class BossTestKit
         return game;
     }
 
-    /// <summary>The boss the revival reaches: the spawner's second child.</summary>
-    public static BossController FightingBoss(this TestGame game) => game.Find("Boss").Child(1).Get<BossController>();
-
-    public static bool BossStarted(this TestGame game) =>
-        game.Find("Boss").ChildCount > 1 && game.FightingBoss() is { statHPMax: > 0, GameObject.ActiveSelf: true };
-
     /// <summary>A hit from one of the fighter's projectiles.</summary>
     public static void Hit(this TestGame game, int damage) => EventDispatcher.Post(EventID.OnSkillMainCharacter, damage);
 

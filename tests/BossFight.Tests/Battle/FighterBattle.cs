@@ -17,22 +17,6 @@ internal static class FighterBattle
         return game;
     }
 
-    public static MainCharacterController Fighter(this TestGame game) =>
-        game.Find("MainPlayer").Child(0).Get<MainCharacterController>();
-
-    public static MainCharacterManager Manager(this TestGame game) => game.Get<MainCharacterManager>("MainPlayer");
-
-    /// <summary>The shots of a template currently out of its pool, in the order they were first made.</summary>
-    public static List<GameObject> ActiveShots(this TestGame game, Template template)
-    {
-        var shots = new List<GameObject>();
-        var container = SmartPool.PoolOf(template)?.container;
-        if (container is null) return shots;
-        for (var i = 0; i < container.ChildCount; i++)
-            if (container.Child(i).ActiveSelf) shots.Add(container.Child(i));
-        return shots;
-    }
-
     /// <summary>The viewport pixel over a world point, for the default 1920 x 1080 viewport.</summary>
     public static Vector2 PixelOf(this TestGame game, float x, float y) =>
         game.World.Camera.WorldToScreen(new Vector3(x, y, 0f), game.World.Input.ViewportWidth, game.World.Input.ViewportHeight);

@@ -29,7 +29,7 @@ public class FighterSetupTests
         Assert.Equal(Layers.Fighter, fighter.Layer);
         Assert.Equal(mainPlayer.Transform.Position, fighter.Transform.Position);
         Assert.Same(MainCharacterController.Instance, fighter.Get<MainCharacterController>());
-        Assert.Equal(expected, game.Manager().idMain);
+        Assert.Equal(expected, game.FighterManager().idMain);
 
         var portrait = game.Get<Image>("IconMainCharacter");
         Assert.Equal(FighterSprites.Portrait(expected), portrait.Sprite!.Name);
@@ -37,13 +37,8 @@ public class FighterSetupTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void Each_fighter_loads_its_own_row_and_carries_its_effects_spawn_points_and_hand(int id)
+    [MemberData(nameof(ContentIds.Fighters), MemberType = typeof(ContentIds))]
+    public void Each_fighter_loads_its_own_row_and_carries_its_patterns_effects_spawn_points_and_hand(int id)
     {
         var game = FighterBattle.Start(id);
         var fighter = game.Fighter();
@@ -57,16 +52,18 @@ public class FighterSetupTests
         Assert.All(fighter.effectItem, e => Assert.Same(fighter.GameObject, e.Parent));
         Assert.All(fighter.listTransformSkill, p => Assert.Same(fighter.GameObject, p.GameObject.Parent));
         Assert.Same(fighter.GameObject, fighter.handRight!.Parent);
-        for (var k = 0; k < 5; k++) Assert.Same(ProjectileTemplates.Fighter(id, k), fighter.listSkill[k]);
+        for (var k = 0; k < ProjectileTemplates.SkillCount; k++) Assert.Same(ProjectileTemplates.Fighter(id, k), fighter.listSkill[k]);
+        Assert.Equal(GameContent.Authored.FighterShots[id].Skills.Select(s => s.Pattern), fighter.listPattern);
     }
 
     [Fact]
-    public void The_six_fighters_look_different()
+    public void The_fighters_look_different()
     {
         var game = FighterBattle.Start();
+        var count = GameContent.Authored.FighterCount;
         var bodies = FighterTemplates.All.Select(t => game.World.Instantiate(t).Get<BossFight.Engine.Graphics.SpriteRenderer>().Sprite!.Name);
-        Assert.Equal(6, bodies.Distinct().Count());
-        Assert.Equal(6, FighterSprites.Looks.Select(l => (l.Cloak, l.Headgear)).Distinct().Count());
+        Assert.Equal(count, bodies.Distinct().Count());
+        Assert.Equal(count, GameContent.Authored.FighterLooks.Select(l => (l.Cloak, l.Headgear)).Distinct().Count());
     }
 
     [Theory]

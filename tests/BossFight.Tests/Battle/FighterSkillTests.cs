@@ -30,6 +30,14 @@ public class FighterSkillTests
         { 5, new[] { 1.7f, 1.3f, 0f, 5f, 2f, 1f, 0f, 0f, 1.7f, 0.7f, 0f, -5f } },
     };
 
+    [Fact]
+    public void Both_quick_skills_of_every_fighter_have_their_expected_pattern_here()
+    {
+        var fighters = ContentIds.Fighters().Select((object[] row) => (int)row[0]);
+        Assert.Equal(fighters, Skill0Patterns.Select((object[] row) => (int)row[0]).Order());
+        Assert.Equal(fighters, Skill1Patterns.Select((object[] row) => (int)row[0]).Order());
+    }
+
     [Theory]
     [MemberData(nameof(Skill0Patterns))]
     public void Skill_0_spawns_each_fighters_pattern_from_P0(int id, float[] expected)
@@ -59,26 +67,6 @@ public class FighterSkillTests
         game.RunUntil(() => game.ActiveShots(template).Count > 0, 1f, "skill 1 fires");
 
         AssertShots(expected, game.ActiveShots(template));
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void An_id_outside_the_six_spends_triggers_and_sounds_but_spawns_nothing(int skill)
-    {
-        var game = Armed(0);
-        var fighter = game.Fighter();
-        fighter.idMainCharacter = 9;
-        var events = new FighterEvents(game);
-        var mana = fighter.statMana;
-
-        game.Press("BtnSkill" + skill);
-        game.Run(1.3f);
-
-        Assert.Equal(mana - (skill == 0 ? fighter.manaCostSkill0 : fighter.manaCostSkill1), events.Mana[0].Bar.valueMana);
-        Assert.Equal("skill0", fighter.animationCharacter!.LastTrigger);
-        Assert.Contains(events.Sounds, s => s.Sound == new InforSound(6, skill == 0 ? 9 : 10));
-        Assert.Empty(game.ActiveShots(ProjectileTemplates.Fighter(0, skill)));
     }
 
     [Theory]

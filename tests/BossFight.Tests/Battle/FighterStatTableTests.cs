@@ -39,15 +39,6 @@ public class FighterStatTableTests
     }
 
     [Fact]
-    public void A_table_without_six_rows_is_refused()
-    {
-        var json = AuthoredJson();
-        json["statCharacterInformation"]!.AsArray().RemoveAt(5);
-        var error = Assert.Throws<InvalidDataException>(() => StatCharacterList.Parse(json.ToJsonString()));
-        Assert.Contains("5 rows, expected 6", error.Message);
-    }
-
-    [Fact]
     public void An_unknown_field_is_refused()
     {
         var json = AuthoredJson();

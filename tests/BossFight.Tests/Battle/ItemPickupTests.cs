@@ -140,7 +140,7 @@ public class ItemPickupTests
         var posts = ItemTestKit.RecordPosts();
         var template = new Template("ItemNoLife", o =>
         {
-            o.Tag = ItemTemplates.Tag;
+            o.Tag = Tags.Item;
             o.Layer = Layers.Item;
             o.AddComponent<CircleCollider>().Radius = 0.4f;
             var c = o.AddComponent<ItemController>();

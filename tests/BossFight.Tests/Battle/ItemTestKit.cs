@@ -12,7 +12,7 @@ namespace BossFight.Tests.Battle;
 internal static class ItemTestKit
 {
     /// <summary>A body on the fighter's layer with a real collider, so pickups happen through real contacts.</summary>
-    public static GameObject StandIn(TestGame game, Vector3 at, string tag = "maincharacter", float radius = 0.5f)
+    public static GameObject StandIn(TestGame game, Vector3 at, string tag = Tags.MainCharacter, float radius = 0.5f)
     {
         var body = game.World.CreateObject("StandIn");
         body.Tag = tag;

@@ -30,7 +30,7 @@ public class ProjectileContactTests
         bool player, int idSkill, Fx effect, float ahead, int idSpeaker, int idSound)
     {
         var f = new ProjectileFixture();
-        f.Body(player ? "boss" : "maincharacter", 3f, 1f);
+        f.Body(player ? Tags.Boss : Tags.MainCharacter, 3f, 1f);
         var shot = f.Spawn(f.Shot(player, idSkill, damge: 12), 2.7f, 1.2f, z: 4f);
 
         f.Game.Frame();
@@ -122,7 +122,7 @@ public class ProjectileContactTests
     public void A_shot_touching_the_boss_and_a_boss_shot_in_one_frame_is_handled_once()
     {
         var f = new ProjectileFixture();
-        f.Body("boss", 0.5f, 0f);
+        f.Body(Tags.Boss, 0.5f, 0f);
         var bossShot = f.Spawn(f.Shot(false, 5), -0.2f, 0f);
         var template = f.Shot(true, 0, damge: 9);
         var shot = f.Spawn(template, 0f, 0f);
@@ -147,7 +147,7 @@ public class ProjectileContactTests
     public void Damage_is_posted_even_when_the_boss_is_already_dead()
     {
         var f = new ProjectileFixture();
-        var boss = f.Body("boss", 0f, 0f);
+        var boss = f.Body(Tags.Boss, 0f, 0f);
         var controller = boss.AddComponent<BossController>();
         controller.isDie = true;
         controller.statHP = 0;
@@ -163,9 +163,9 @@ public class ProjectileContactTests
     {
         var f = new ProjectileFixture();
         var stranger = f.Game.World.CreateObject("Stranger");
-        stranger.Tag = "item";
+        stranger.Tag = Tags.Item;
         stranger.AddComponent<BossFight.Engine.Physics.CircleCollider>();
-        f.Game.World.Contacts.SetLayerCollision(0, BossFight.Game.Content.Layers.FighterShot, true);
+        f.Game.World.Contacts.SetLayerCollision(BossFight.Game.Content.Layers.Default, BossFight.Game.Content.Layers.FighterShot, true);
         var shot = f.Spawn(f.Shot(true, 0), 0f, 0f);
 
         f.Game.Frame(3);
@@ -185,7 +185,7 @@ public class ProjectileContactTests
         for (var a = 0; a < 8; a++)
             for (var b = 0; b < 8; b++)
                 f.Game.World.Contacts.SetLayerCollision(a, b, true);
-        f.Body(player ? "maincharacter" : "boss", 0f, 0f);
+        f.Body(player ? Tags.MainCharacter : Tags.Boss, 0f, 0f);
         var one = f.Spawn(f.Shot(player, 0), 0f, 0f);
         var two = f.Spawn(f.Shot(player, 2), 0.1f, 0f);
 

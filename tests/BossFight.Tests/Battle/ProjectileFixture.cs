@@ -37,7 +37,7 @@ public sealed class ProjectileFixture
     public Template Shot(bool player, int idSkill, bool isDontDestroy = false, int damge = 7, float speed = 0f, float maxLifeTime = 5f) =>
         new(player ? $"PlayerShot{idSkill}" : $"BossShot{idSkill}", o =>
         {
-            o.Tag = player ? "maincharacter_skill" : "boss_skill";
+            o.Tag = player ? Tags.MainCharacterSkill : Tags.BossSkill;
             o.Layer = player ? Layers.FighterShot : Layers.BossShot;
             o.AddComponent<CircleCollider>().Radius = 0.2f;
             var s = o.AddComponent<SkillController>();
@@ -58,9 +58,9 @@ public sealed class ProjectileFixture
     /// <summary>A fighter ("maincharacter") or boss ("boss") body with a box collider.</summary>
     public GameObject Body(string tag, float x, float y)
     {
-        var obj = Game.World.CreateObject(tag == "boss" ? "Boss" : "MainPlayer");
+        var obj = Game.World.CreateObject(tag == Tags.Boss ? "Boss" : "MainPlayer");
         obj.Tag = tag;
-        obj.Layer = tag == "boss" ? Layers.Boss : Layers.Fighter;
+        obj.Layer = tag == Tags.Boss ? Layers.Boss : Layers.Fighter;
         obj.Transform.Position = new Vector3(x, y, 0f);
         obj.AddComponent<BoxCollider>().Size = new Vector2(1f, 1f);
         return obj;

@@ -54,7 +54,7 @@ public class ProjectileSpriteTests
     {
         var data = new TheoryData<string>();
         var library = new SpriteLibrary();
-        ProjectileSprites.Register(library);
+        ProjectileSprites.Register(library, GameContent.Authored);
         foreach (var s in library.All) data.Add(s.Name);
         return data;
     }
@@ -64,7 +64,7 @@ public class ProjectileSpriteTests
     public void Every_recipe_draws_inside_its_picture(string name)
     {
         var library = new SpriteLibrary();
-        ProjectileSprites.Register(library);
+        ProjectileSprites.Register(library, GameContent.Authored);
         var sprite = library.Get(name);
         var canvas = new BoundsCanvas(sprite.Width, sprite.Height);
 
@@ -79,7 +79,7 @@ public class ProjectileSpriteTests
     public void Each_fighter_draws_its_shots_in_its_own_colours()
     {
         var library = new SpriteLibrary();
-        ProjectileSprites.Register(library);
+        ProjectileSprites.Register(library, GameContent.Authored);
         var palettes = new List<HashSet<Color4>>();
         for (var f = 0; f < 6; f++)
         {

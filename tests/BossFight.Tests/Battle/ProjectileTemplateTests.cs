@@ -13,24 +13,8 @@ public class ProjectileTemplateTests
 {
     private const float ArenaWidth = 17.78f;
 
-    public static TheoryData<int, int> FighterSkills()
-    {
-        var data = new TheoryData<int, int>();
-        for (var f = 0; f < 6; f++)
-            for (var s = 0; s < 5; s++) data.Add(f, s);
-        return data;
-    }
-
-    public static TheoryData<int, int> BossAttacks()
-    {
-        var data = new TheoryData<int, int>();
-        for (var b = 0; b < 8; b++)
-            for (var a = 0; a < 2; a++) data.Add(b, a);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(FighterSkills))]
+    [MemberData(nameof(ContentIds.FighterSkills), MemberType = typeof(ContentIds))]
     public void Every_fighter_skill_is_a_tagged_pooled_shot_with_its_own_picture(int fighterId, int skill)
     {
         var f = new ProjectileFixture();
@@ -41,8 +25,9 @@ public class ProjectileTemplateTests
         Assert.Equal(Layers.FighterShot, shot.Layer);
         Assert.Equal(skill is 2 or 3, SkillController.IsHeavy(c.idSkill));
         Assert.Equal(skill == 3, c.isDontDestroy);
-        Assert.NotNull(c.effectColliderCharacter);
-        Assert.NotNull(c.effectColliderCharacter1);
+        // Its bursts take the fighter's own colours.
+        Assert.Same(EffectTemplates.FighterHit(fighterId), c.effectColliderCharacter);
+        Assert.Same(EffectTemplates.FighterHeavyHit(fighterId), c.effectColliderCharacter1);
         var sprite = shot.Get<SpriteRenderer>().Sprite;
         Assert.NotNull(sprite);
         Assert.Equal(ProjectileSprites.FighterShot(fighterId, skill), sprite!.Name);
@@ -62,7 +47,7 @@ public class ProjectileTemplateTests
     }
 
     [Theory]
-    [MemberData(nameof(BossAttacks))]
+    [MemberData(nameof(ContentIds.BossAttacks), MemberType = typeof(ContentIds))]
     public void Every_boss_attack_is_a_leftward_shot_with_its_class_and_effects(int bossId, int attack)
     {
         var f = new ProjectileFixture();
@@ -76,10 +61,10 @@ public class ProjectileTemplateTests
         Assert.True(c.speed < 0f);
         Assert.True(c.damge > 0);
         Assert.InRange(-c.speed * c.maxLifeTime, ArenaWidth, ArenaWidth + 2f);
-        Assert.NotNull(c.effectColliderCharacter);
-        Assert.NotNull(c.effectColliderCharacter1);
-        Assert.NotNull(c.effectColliderSKill);
-        Assert.NotNull(c.effectColliderSKill1);
+        Assert.Same(EffectTemplates.BossHit(bossId), c.effectColliderCharacter);
+        Assert.Same(EffectTemplates.BossHeavyHit(bossId), c.effectColliderCharacter1);
+        Assert.Same(EffectTemplates.Clash(bossId), c.effectColliderSKill);
+        Assert.Same(EffectTemplates.Break(bossId), c.effectColliderSKill1);
         Assert.Equal(ProjectileSprites.BossShot(bossId, attack), shot.Get<SpriteRenderer>().Sprite!.Name);
 
         f.Game.Frame(10);
@@ -90,8 +75,7 @@ public class ProjectileTemplateTests
     public void The_boss_shots_cover_every_class_of_the_contact_rules()
     {
         var classes = new HashSet<int>();
-        for (var b = 0; b < 8; b++)
-            for (var a = 0; a < 2; a++) classes.Add(ProjectileTemplates.Boss(b, a) is { } _ ? ProjectileTemplates.BossClass(b, a) : -1);
+        foreach (var (b, a) in BossAttackIds()) classes.Add(ProjectileTemplates.BossClass(b, a));
 
         Assert.Contains(0, classes);
         Assert.Contains(1, classes);
@@ -103,25 +87,12 @@ public class ProjectileTemplateTests
     {
         var f = new ProjectileFixture();
         var names = new List<string>();
-        for (var fi = 0; fi < 6; fi++)
-            for (var s = 0; s < 5; s++) names.Add(ProjectileSprites.FighterShot(fi, s));
-        for (var b = 0; b < 8; b++)
-            for (var a = 0; a < 2; a++) names.Add(ProjectileSprites.BossShot(b, a));
+        foreach (var row in ContentIds.FighterSkills()) names.Add(ProjectileSprites.FighterShot((int)row[0], (int)row[1]));
+        foreach (var (b, a) in BossAttackIds()) names.Add(ProjectileSprites.BossShot(b, a));
         names.AddRange(new[] { ProjectileSprites.Spark, ProjectileSprites.Shard, ProjectileSprites.Ring, ProjectileSprites.Flash });
 
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.All(names, n => Assert.True(f.Game.World.Sprites.TryGet(n, out _), n));
-    }
-
-    [Theory]
-    [InlineData(9, 0)]
-    [InlineData(-1, 2)]
-    [InlineData(0, 7)]
-    public void An_unknown_fighter_or_skill_gets_a_usable_template(int fighterId, int skill)
-    {
-        Assert.NotNull(ProjectileTemplates.Fighter(fighterId, skill));
-        Assert.NotNull(ProjectileTemplates.Boss(fighterId, skill));
-        Assert.NotNull(EffectTemplates.Explosion(fighterId));
     }
 
     [Theory]
@@ -146,7 +117,7 @@ public class ProjectileTemplateTests
     public void A_fighter_bolt_crosses_the_arena_hits_the_boss_and_its_spark_goes_back_to_the_pool()
     {
         var f = new ProjectileFixture();
-        f.Body("boss", 5f, 0.5f);
+        f.Body(Tags.Boss, 5f, 0.5f);
         var shot = f.Spawn(ProjectileTemplates.Fighter(2, 0), -6f, 0.5f);
 
         f.Game.RunUntil(() => f.DamageToBoss.Count > 0, 3f, "the bolt reaches the boss");
@@ -194,33 +165,29 @@ public class ProjectileTemplateTests
         Assert.NotNull(SmartPool.PoolOf(EffectTemplates.Break(0)));
     }
 
-    public static TheoryData<string> EveryEffect()
+    private static IEnumerable<(int Boss, int Attack)> BossAttackIds() =>
+        ContentIds.BossAttacks().Select(row => ((int)row[0], (int)row[1]));
+
+    private static IEnumerable<Template> Effects()
     {
-        var data = new TheoryData<string>();
-        for (var i = 0; i < 6; i++)
+        for (var f = 0; f < GameContent.Authored.FighterCount; f++)
         {
-            data.Add(EffectTemplates.FighterHit(i).Name);
-            data.Add(EffectTemplates.FighterHeavyHit(i).Name);
+            yield return EffectTemplates.FighterHit(f);
+            yield return EffectTemplates.FighterHeavyHit(f);
         }
-        for (var b = 0; b < 8; b++)
+        for (var b = 0; b < GameContent.Authored.BossCount; b++)
         {
-            data.Add(EffectTemplates.BossHit(b).Name);
-            data.Add(EffectTemplates.BossHeavyHit(b).Name);
-            data.Add(EffectTemplates.Clash(b).Name);
-            data.Add(EffectTemplates.Break(b).Name);
-            data.Add(EffectTemplates.Explosion(b).Name);
+            yield return EffectTemplates.BossHit(b);
+            yield return EffectTemplates.BossHeavyHit(b);
+            yield return EffectTemplates.Clash(b);
+            yield return EffectTemplates.Break(b);
+            yield return EffectTemplates.Explosion(b);
         }
-        return data;
     }
 
-    private static Template EffectNamed(string name)
-    {
-        for (var i = 0; i < 8; i++)
-            foreach (var t in new[] { EffectTemplates.FighterHit(i), EffectTemplates.FighterHeavyHit(i), EffectTemplates.BossHit(i),
-                         EffectTemplates.BossHeavyHit(i), EffectTemplates.Clash(i), EffectTemplates.Break(i), EffectTemplates.Explosion(i) })
-                if (t.Name == name) return t;
-        throw new ArgumentException(name);
-    }
+    public static TheoryData<string> EveryEffect() => new(Effects().Select(t => t.Name));
+
+    private static Template EffectNamed(string name) => Effects().Single(t => t.Name == name);
 
     [Theory]
     [MemberData(nameof(EveryEffect))]

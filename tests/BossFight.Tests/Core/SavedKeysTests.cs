@@ -41,7 +41,8 @@ public class SavedKeysTests
         Assert.Equal(0, store.GetInt(SavedKeys.SelectedCard, SavedKeys.SelectedCardDefault));
         Assert.Equal("", store.GetString(SavedKeys.TimeStart, SavedKeys.TimeStartDefault));
         Assert.Equal(0, store.GetInt(SavedKeys.Watch, SavedKeys.WatchDefault));
-        var statuses = Enumerable.Range(0, SavedKeys.CardCount).Select(i => store.GetInt(SavedKeys.CardStatus(i), SavedKeys.CardStatusDefault(i)));
-        Assert.Equal(new[] { 2, 0, 0, 0, 0, 0 }, statuses);
+        var cards = StatCharacterList.Load().Count;
+        var statuses = Enumerable.Range(0, cards).Select(i => store.GetInt(SavedKeys.CardStatus(i), SavedKeys.CardStatusDefault(i)));
+        Assert.Equal(Enumerable.Range(0, cards).Select(i => i == 0 ? 2 : 0), statuses);
     }
 }

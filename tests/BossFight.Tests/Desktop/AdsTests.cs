@@ -297,6 +297,38 @@ public class AdsTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_the_lose_popup_the_house_video_pays_the_gold_only_when_watched_to_the_end(bool watched)
+    {
+        var game = AdsWorld.Start(GameSetup.GamePlay);
+        game.FighterDown();
+        game.Press("BtnSkipResu");
+        var coins = game.World.Store.GetInt(SavedKeys.Coin, SavedKeys.CoinDefault);
+        var gold = game.Find(GoldPanelBuilder.PanelName);
+
+        game.Press(GoldPanelBuilder.OpenButtonName);
+        game.Press(GoldPanelBuilder.WatchButtonName);
+        Assert.Equal(AdPanelKind.Rewarded, game.House.Panel);
+        if (watched) game.Run(5.2f);
+        else
+        {
+            game.Run(2f);
+            game.House.Close();
+            game.Frame();
+            Assert.True(game.House.ForfeitNoticeShown);
+        }
+
+        Assert.Equal(watched, gold.Child(2).ActiveSelf);
+        Assert.Equal(!watched, gold.Child(1).ActiveSelf);
+        if (watched) game.Press(GoldPanelBuilder.ReceiveButtonName);
+        Assert.Equal(coins + (watched ? 100 : 0), game.World.Store.GetInt(SavedKeys.Coin, SavedKeys.CoinDefault));
+        Assert.Equal(watched, game.Find("PopupLose").ActiveSelf);
+        game.Run(HouseAdService.ForfeitNoticeSeconds);
+        Assert.False(game.House.ForfeitNoticeShown);
+    }
+
+    [Theory]
     [InlineData(null, AdSettings.DefaultRewardedUnit)]
     [InlineData("   ", AdSettings.DefaultRewardedUnit)]
     [InlineData(" studio-rewarded-7 ", "studio-rewarded-7")]
@@ -342,7 +374,7 @@ public class AdsTests
     }
 
     [Fact]
-    public void The_video_panel_draws_over_the_scene_with_a_bar_that_fills_as_it_plays()
+    public void The_video_panel_draws_over_the_scene_with_a_bar_and_a_ring_that_fill_as_it_plays()
     {
         var game = AdsWorld.Start(GameSetup.GamePlay);
         var atlas = new AtlasBuilder().Pack(RendererSprites.With(game.World.Sprites.All));
@@ -372,6 +404,12 @@ public class AdsTests
         var gold = DrawListBuilder.Pack(Palette.Gold);
         var fill = quads.Single(q => q.Rgba == gold && Math.Abs(q.P0.X - left) < 0.01f);
         Assert.Equal((bar.Width - 12f) * 0.5f * box.CanvasScale, fill.P2.X - fill.P0.X, 1f);
+
+        // Halfway through, half of the countdown ring's dots are lit.
+        var ring = box.CanvasToWindow(AdPanelLayout.Ring);
+        var radius = AdPanelLayout.RingRadius * box.CanvasScale;
+        var lit = quads.Count(q => q.Rgba == gold && Math.Abs(Vector2.Distance((q.P0 + q.P2) * 0.5f, ring) - radius) < 1f);
+        Assert.InRange(lit, 23, 24);
     }
 
     [Fact]

@@ -5,7 +5,9 @@ using BossFight.Engine;
 using BossFight.Engine.Services;
 using BossFight.Engine.Storage;
 using BossFight.Engine.UI;
+using BossFight.Game.Battle;
 using BossFight.Game.Content;
+using BossFight.Game.Popups;
 
 namespace BossFight.Tests.Desktop;
 
@@ -66,6 +68,14 @@ internal sealed class AdsWorld
 
     public GameObject Find(string name) =>
         World.ActiveScene!.Find(name) ?? World.ActiveScene!.FindDeep(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+
+    /// <summary>Brings the battle's fighter down and runs until the revival offer is up.</summary>
+    public void FighterDown()
+    {
+        var fighter = Find(PopupGameOver.MainPlayerName).Child(0).Get<MainCharacterController>();
+        fighter.TakeDamge(fighter.statHP);
+        RunUntil(() => Find("DialogResu").ActiveInHierarchy, 5f, "the revival offer opens");
+    }
 
     public void Press(string button)
     {

@@ -91,8 +91,10 @@ public class CommandLineTests
     {
         var (code, output, _) = RunApp(new[] { "--help" });
         Assert.Equal(GameApp.ExitOk, code);
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--profile", "--seed", "--headless", "--frames", "--seconds", "--input", "--dump", "--screenshot", "--ads", "--version" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--profile", "--seed", "--headless", "--frames", "--seconds", "--input", "--dump", "--screenshot", "--ads", "--start-time", "--version" })
             Assert.Contains(option, output);
+        foreach (var exit in new[] { "0 normal run", "1 crash", "2 bad command line", "3 the profile is in use", "4 progress of the run could not be saved" })
+            Assert.Contains(exit, output.ReplaceLineEndings(" ").Replace("  ", " "));
     }
 
     [Fact]

@@ -115,6 +115,39 @@ public class RendererTests
     }
 
     [Theory]
+    [InlineData(GameSetup.Menu, "BtnPlay", 8)]
+    [InlineData(GameSetup.GamePlay, "BtnSkill0", 1)]
+    public void The_focus_ring_goes_round_the_focused_button_while_it_shows(string scene, string button, int pieces)
+    {
+        var game = TestGame.Start(scene);
+        var builder = Builder(game.World);
+        var atlas = new AtlasBuilder().Pack(RendererSprites.With(game.World.Sprites.All));
+        var ring = atlas.Get(pieces == 1 ? RendererSprites.FocusCircle : RendererSprites.FocusCorners);
+        var (pw, ph) = (atlas.Pages[0].Width, atlas.Pages[0].Height);
+        List<Quad> RingQuads()
+        {
+            builder.Build(game.World, Box);
+            return builder.List.Quads.ToArray().Where(q => q.U0 * pw >= ring.X - 0.01f && q.U1 * pw <= ring.X + ring.Width + 0.01f
+                && q.V0 * ph >= ring.Y - 0.01f && q.V1 * ph <= ring.Y + ring.Height + 0.01f).ToList();
+        }
+        Assert.Empty(RingQuads());
+
+        game.Key(Key.Tab);
+        var quads = RingQuads();
+        Assert.Equal(pieces, quads.Count);
+        var (centre, size) = game.Get<Button>(button).CanvasRect;
+        var scale = Box.CanvasScale;
+        var left = quads.Min(q => q.P0.X);
+        var right = quads.Max(q => q.P2.X);
+        var expectedCentre = Box.CanvasToWindow(centre);
+        Assert.Equal(expectedCentre.X, (left + right) / 2f, 1);
+        Assert.True(right - left > size.X * scale, "the ring lies outside the button");
+
+        game.PointerMove(300, 300);
+        Assert.Empty(RingQuads());
+    }
+
+    [Theory]
     [InlineData(new[] { 0, 0 }, TouchPhase.Began)]
     [InlineData(new[] { 0, 0, 5, 0 }, TouchPhase.Moved)]
     [InlineData(new[] { 0, 0, 5, 0, 5, 0 }, TouchPhase.Stationary)]
@@ -129,6 +162,24 @@ public class RendererTests
         mouse.Track(input, false, Vector2.Zero);
         Assert.Equal(0, input.TouchCount);
         Assert.Equal(TouchPhase.None, input.TouchPhase);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1, 1, false, "pressed released")]
+    [InlineData(false, true, 1, 0, false, "pressed")]
+    [InlineData(true, false, 0, 1, false, "released")]
+    [InlineData(true, true, 0, 0, false, "")]
+    // Let go and pressed again in one frame: the release now, the new press next frame.
+    [InlineData(true, true, 1, 1, false, "released later")]
+    // Two clicks' worth in one frame, ending held: the first click now, the last press next frame.
+    [InlineData(false, true, 2, 1, false, "pressed released later")]
+    [InlineData(true, true, 0, 0, true, "pressed")]
+    public void Mouse_button_events_inside_one_frame_become_that_frames_press_and_release(bool wasDown, bool down, int presses, int releases, bool deferred, string expected)
+    {
+        var (pressed, released, later) = RaylibInput.Edges(wasDown, down, presses, releases, deferred);
+
+        var seen = string.Join(" ", new[] { pressed ? "pressed" : null, released ? "released" : null, later ? "later" : null }.Where(w => w is not null));
+        Assert.Equal(expected, seen);
     }
 
     [Fact]

@@ -57,6 +57,26 @@ public class UiTests
         Assert.Equal(clicks, log.Count(l => l == "click"));
     }
 
+    [Theory]
+    // Points along the x axis from the button's centre, the button being 200 wide: 0 and 80 are on it, 400 is off.
+    [InlineData("0 40 80", 1)]
+    [InlineData("0 400 0", 1)]
+    [InlineData("0 400 400", 0)]
+    [InlineData("400 80 0", 0)]
+    [InlineData("400 0 0 0", 0)]
+    public void A_click_follows_a_moving_pointer_from_press_to_release(string path, int clicks)
+    {
+        var (game, _) = Setup();
+        var xs = path.Split(' ').Select(float.Parse).ToArray();
+
+        game.PointerPress(CentreX + xs[0], CentreY);
+        foreach (var x in xs[1..^1]) game.PointerMove(CentreX + x, CentreY);
+        game.PointerRelease(CentreX + xs[^1], CentreY);
+        game.Frame();
+
+        Assert.Equal(clicks, log.Count(l => l == "click"));
+    }
+
     [Fact]
     public void A_click_is_delivered_once_after_the_per_frame_handlers_of_its_frame()
     {
@@ -143,5 +163,126 @@ public class UiTests
         Assert.Equal(0.75f, slider.Value, 4);
         slider.Value = float.NaN;
         Assert.Equal(0f, slider.Value);
+    }
+
+    [Fact]
+    public void A_pad_shortcut_presses_its_button_and_the_pad_button_then_stands_for_no_key()
+    {
+        var (game, button) = Setup();
+        button.PadShortcut = PadButton.B;
+        var backKey = 0;
+        game.Get<Probe>("Ticker").OnUpdate = p => backKey += p.World.Input.KeyPressed(Key.Escape) || p.World.Input.KeyReleased(Key.Escape) ? 1 : 0;
+
+        game.Pad(PadButton.B);
+        game.Pad(PadButton.X);
+
+        Assert.Single(log, "click");
+        Assert.Equal(0, backKey);
+    }
+
+    [Theory]
+    [InlineData(PadButton.B, Key.Escape)]
+    [InlineData(PadButton.Back, Key.Escape)]
+    [InlineData(PadButton.Start, Key.P)]
+    [InlineData(PadButton.A, Key.Enter)]
+    public void A_pad_button_no_button_takes_stands_for_its_key_from_press_to_release(PadButton pad, Key key)
+    {
+        var (game, _) = Setup();
+        var seen = new List<string>();
+        game.Get<Probe>("Ticker").OnUpdate = p =>
+        {
+            var input = p.World.Input;
+            seen.Add((input.KeyPressed(key) ? "down " : "") + (input.KeyHeld(key) ? "held " : "") + (input.KeyReleased(key) ? "up" : ""));
+        };
+
+        game.World.Input.PressPad(pad);
+        game.Frame(2);
+        game.World.Input.ReleasePad(pad);
+        game.Frame(2);
+
+        Assert.Equal(new[] { "down held ", "held ", "up", "" }, seen);
+    }
+
+    [Fact]
+    public void Gamepad_start_presses_the_button_that_p_presses()
+    {
+        var (game, button) = Setup();
+        button.Shortcut = Key.P;
+
+        game.Pad(PadButton.Start);
+        game.Key(Key.P);
+
+        Assert.Equal(2, log.Count(l => l == "click"));
+    }
+
+    [Theory]
+    [InlineData(Key.D1, PadButton.X, "1", "X")]
+    [InlineData(Key.D5, PadButton.RightShoulder, "5", "RB")]
+    [InlineData(Key.P, PadButton.None, "P", "Start")]
+    [InlineData(Key.Escape, PadButton.None, "Esc", "B")]
+    [InlineData(Key.Enter, PadButton.None, "Enter", "A")]
+    [InlineData(Key.D7, PadButton.None, "7", "7")]
+    public void A_key_hint_names_the_key_or_with_a_gamepad_connected_the_pad_button(Key key, PadButton pad, string keyboard, string gamepad)
+    {
+        var (game, button) = Setup();
+        var hidden = game.World.CreateObject("Later", button.GameObject.Parent);
+        var later = hidden.AddComponent<Button>();
+        hidden.SetActive(false);
+        foreach (var b in new[] { button, later })
+        {
+            b.Shortcut = key;
+            b.PadShortcut = pad;
+            b.HintLabel = game.World.CreateObject("Hint", b.GameObject).AddComponent<Label>();
+        }
+        Assert.Equal(keyboard, button.HintLabel!.Text);
+
+        game.World.Input.GamepadConnected = true;
+        game.Frame();
+        hidden.SetActive(true);
+        Assert.Equal(gamepad, button.HintLabel.Text);
+        Assert.Equal(gamepad, later.HintLabel!.Text);
+
+        game.World.Input.GamepadConnected = false;
+        game.Frame();
+        Assert.Equal(keyboard, button.HintLabel.Text);
+        Assert.Equal(keyboard, later.HintLabel.Text);
+    }
+
+    [Fact]
+    public void Hover_follows_the_pointer_from_button_to_button_and_leaves_a_hidden_one()
+    {
+        var (game, button) = Setup();
+        var other = game.World.CreateObject("Other", button.GameObject.Parent).AddComponent<Button>();
+        other.Transform.Position = new Vector3(500, 0, 0);
+        other.Size = new Vector2(200, 100);
+
+        game.PointerMove(CentreX, CentreY);
+        Assert.True(button.IsHovered);
+        Assert.False(other.IsHovered);
+        game.PointerMove(CentreX + 500, CentreY);
+        Assert.False(button.IsHovered);
+        Assert.True(other.IsHovered);
+        other.GameObject.SetActive(false);
+        Assert.False(other.IsHovered);
+        game.PointerMove(AwayX, AwayY);
+        other.GameObject.SetActive(true);
+        game.Frame();
+        Assert.False(other.IsHovered);
+        Assert.False(button.IsHovered);
+    }
+
+    [Fact]
+    public void A_canvas_with_a_higher_sorting_order_takes_the_pointer_as_it_is_drawn_on_top()
+    {
+        var (game, button) = Setup();
+        button.GameObject.Parent!.Get<Canvas>().SortingOrder = 5;
+        var lower = game.World.CreateObject("LowerCanvas");
+        lower.AddComponent<Canvas>();
+        game.World.CreateObject("Panel", lower).AddComponent<Image>().Size = new Vector2(1920, 1080);
+
+        game.Tap(CentreX, CentreY);
+        game.Frame();
+
+        Assert.Single(log, "click");
     }
 }

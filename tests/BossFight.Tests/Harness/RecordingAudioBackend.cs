@@ -23,6 +23,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void ReleaseVoice(int voice) => voices.Remove(voice);
 
+    /// <summary>Drops the plays heard so far, so a long session's record does not look like the game's own memory.</summary>
+    public void ForgetPlays() => plays.Clear();
+
     public void Play(int voice, AudioClip clip, float volume)
     {
         voices[voice] = (clip, volume, true);

@@ -18,7 +18,8 @@ public sealed class TestGame
 
     private TimeSpan utcOffset;
 
-    private TestGame(ProfileStore store, IRandom random, DateTime utcStart, Action<World>? beforeRegister, IStartupWork? startup)
+    private TestGame(ProfileStore store, IRandom random, DateTime utcStart, Action<World>? beforeRegister, IStartupWork? startup,
+        GameContent? content)
     {
         Store = store;
         UtcStart = utcStart;
@@ -34,9 +35,10 @@ public sealed class TestGame
             UtcNow = () => UtcStart + TimeSpan.FromSeconds(World!.Clock.UnscaledTime) + utcOffset,
         });
         World.Enter();
+        Ads.Attach(World);
         Audio.FrameSource = () => World.Clock.Frame;
         beforeRegister?.Invoke(World);
-        GameSetup.Register(World);
+        GameSetup.Register(World, content ?? GameContent.Authored);
     }
 
     public World World { get; }
@@ -54,14 +56,16 @@ public sealed class TestGame
 
     /// <summary>
     /// Builds a world, applies the profile, loads <paramref name="scene"/> and runs its first frame.
-    /// <paramref name="startup"/> stands for the host's start-up work (none by default: everything is ready).
+    /// <paramref name="startup"/> stands for the host's start-up work (none by default: everything is ready). The game
+    /// plays the bosses, fighters and levels of <paramref name="content"/>, its own unless a test brings other tables.
     /// </summary>
     public static TestGame Start(string scene, Action<IProfileStore>? profile = null, int seed = 1, DateTime? utc = null,
-        IRandom? random = null, Action<World>? beforeRegister = null, bool runFirstFrame = true, IStartupWork? startup = null)
+        IRandom? random = null, Action<World>? beforeRegister = null, bool runFirstFrame = true, IStartupWork? startup = null,
+        GameContent? content = null)
     {
         var store = new ProfileStore();
         profile?.Invoke(store);
-        var game = new TestGame(store, random ?? new SeededRandom(seed), utc ?? DefaultUtc, beforeRegister, startup);
+        var game = new TestGame(store, random ?? new SeededRandom(seed), utc ?? DefaultUtc, beforeRegister, startup, content);
         game.World.LoadSceneNow(scene);
         if (runFirstFrame) game.Frame();
         return game;
@@ -158,6 +162,22 @@ public sealed class TestGame
         World.Input.PressKey(key);
         World.Input.ReleaseKey(key);
         Frame();
+    }
+
+    /// <summary>Presses and releases a gamepad button within the next frame, and runs it.</summary>
+    public void Pad(PadButton button)
+    {
+        World.Input.PressPad(button);
+        World.Input.ReleasePad(button);
+        Frame();
+    }
+
+    /// <summary>Holds a key down for <paramref name="frames"/> frames, then lets it go before the next.</summary>
+    public void HoldKey(Key key, int frames)
+    {
+        World.Input.PressKey(key);
+        Frame(frames);
+        World.Input.ReleaseKey(key);
     }
 
     public void SetViewport(int width, int height)

@@ -35,25 +35,6 @@ internal static class Arena
         return game;
     }
 
-    public static bool Started(this TestGame game) =>
-        game.TryFind("MainPlayer") is { ChildCount: > 0 } && game.Fighter().statHPMax > 0 && game.Boss() is { statHPMax: > 0 };
-
-    public static MainCharacterController Fighter(this TestGame game) =>
-        game.Find("MainPlayer").Child(0).Get<MainCharacterController>();
-
-    public static BossManager Bosses(this TestGame game) => game.Get<BossManager>("Boss");
-
-    /// <summary>The boss that is fighting now (the one the spawner created last).</summary>
-    public static BossController? Boss(this TestGame game) => game.Bosses().objBoss?.GetComponent<BossController>();
-
-    public static bool Shown(this TestGame game, string name) => game.TryFind(name) is { ActiveInHierarchy: true };
-
-    public static string Text(this TestGame game, string label) => game.Get<BossFight.Engine.UI.Label>(label).Text;
-
-    public static int SavedCoins(this TestGame game) => game.Store.GetInt(SavedKeys.Coin, SavedKeys.CoinDefault);
-
-    public static int SavedLevel(this TestGame game) => game.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault);
-
     /// <summary>Drags the finger so the fighter heads for <paramref name="world"/>: it follows one unit below the finger.</summary>
     public static void SteerTowards(this TestGame game, Vector3 world)
     {
@@ -86,7 +67,7 @@ internal static class Arena
             return;
         }
         game.AimAtBoss();
-        var refillReady = game.Get<MainCharacterManager>("MainPlayer").shadownBtn4 is { ActiveSelf: false };
+        var refillReady = game.FighterManager().shadownBtn4 is { ActiveSelf: false };
         if (refillReady && fighter.statMana < fighter.manaCostSkill2) game.Press("BtnSkill4");
         else if (fighter.statMana >= fighter.manaCostSkill2) game.Press("BtnSkill2");
         else if (fighter.statMana >= fighter.manaCostSkill0) game.Press("BtnSkill0");

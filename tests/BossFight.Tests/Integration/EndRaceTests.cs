@@ -31,8 +31,9 @@ public class EndRaceTests
         var offered = false;
         game.RunUntil(() =>
         {
+            if (game.Scene.Name == "SelectLevel") return true;
             offered |= game.Shown("DialogResu");
-            return game.Scene.Name == "SelectLevel";
+            return false;
         }, 10f, "the win leads back to the level select");
 
         Assert.False(offered, "the revival offer opened over the win");

@@ -18,8 +18,6 @@ internal static class MenuKit
         return game;
     }
 
-    public static bool Shown(this TestGame game, string name) => game.TryFind(name) is { ActiveInHierarchy: true };
-
     public static GameObject Shadow(this TestGame game) => game.Find(ShadowGameBuilder.Name);
 
     /// <summary>How much of the screen the shadow covers now: 0 clear, 1 fully dark (and 0 when it is hidden).</summary>

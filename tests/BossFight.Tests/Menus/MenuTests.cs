@@ -123,17 +123,19 @@ public class MenuTests
     {
         const float bannerTop = -540f + 64f;
         var game = TestGame.Start(GameSetup.Menu);
-        var buttons = game.All<Button>();
+        var buttons = game.All<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
 
-        Assert.Equal(new[] { "BtnPlay", "BtnShop" }, buttons.Select(b => b.GameObject.Name));
+        Assert.Equal(new[] { GoldPanelBuilder.OpenButtonName, "BtnPlay", "BtnShop" }, buttons.Select(b => b.GameObject.Name));
         foreach (var b in buttons)
         {
             var (c, size) = b.CanvasRect;
             Assert.True(MathF.Abs(c.X) + size.X / 2 <= 960 && c.Y + size.Y / 2 <= 540, $"{b.GameObject.Name} leaves the screen");
             Assert.True(c.Y - size.Y / 2 >= bannerTop, $"{b.GameObject.Name} lies under the banner");
         }
-        var (p, ps) = buttons[0].CanvasRect;
-        var (s, ss) = buttons[1].CanvasRect;
+        var (g, gs) = buttons[0].CanvasRect;
+        var (p, ps) = buttons[1].CanvasRect;
+        var (s, ss) = buttons[2].CanvasRect;
         Assert.True(p.Y - ps.Y / 2 > s.Y + ss.Y / 2, "Play sits above Shop");
+        Assert.True(g.Y - gs.Y / 2 > p.Y + ps.Y / 2, "the gold offer sits above Play");
     }
 }

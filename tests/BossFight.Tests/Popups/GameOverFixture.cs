@@ -38,19 +38,6 @@ public static class GameOverFixture
         return sounds;
     }
 
-    /// <summary>The fighter: the first child of "MainPlayer".</summary>
-    public static GameObject Fighter(this TestGame game)
-    {
-        var mainPlayer = game.TryFind(PopupGameOver.MainPlayerName) ?? game.World.CreateObject(PopupGameOver.MainPlayerName);
-        if (mainPlayer.ChildCount > 0) return mainPlayer.Child(0);
-        var fighter = game.World.CreateObject("Fighter", mainPlayer);
-        fighter.Tag = "maincharacter";
-        fighter.Layer = Layers.Fighter;
-        fighter.AddComponent<MainCharacterController>();
-        fighter.AddComponent<CircleCollider>().Radius = 0.6f;
-        return fighter;
-    }
-
     /// <summary>
     /// A level whose bosses fought in turn under "Boss": the earlier ones beaten (inactive), the last one fighting and
     /// known to the boss manager as its current boss.
@@ -68,7 +55,7 @@ public static class GameOverFixture
         for (var i = 0; i < count; i++)
         {
             var boss = game.World.CreateObject("Boss" + i, manager.GameObject);
-            boss.Tag = "boss";
+            boss.Tag = Tags.Boss;
             boss.Layer = Layers.Boss;
             boss.Transform.Position = new Vector3(5f, 0f, 0f);
             boss.AddComponent<BoxCollider>().Size = new Vector2(2f, 3f);
@@ -83,7 +70,7 @@ public static class GameOverFixture
     /// <summary>The state the fighter's death leaves behind: fighter down, current boss untouchable, offer open.</summary>
     public static void FighterDown(this TestGame game)
     {
-        game.Fighter().SetActive(false);
+        game.Fighter().GameObject.SetActive(false);
         if (BossManager.Instance?.objBoss?.GetComponent<Collider>() is { } collider) collider.Enabled = false;
         game.Popup().OpenDialogRes();
     }
@@ -94,7 +81,7 @@ public static class GameOverFixture
         var counter = target.Get<ContactCounter>();
         var before = counter.Count;
         var shot = game.World.CreateObject("Shot");
-        shot.Tag = "maincharacter_skill";
+        shot.Tag = Tags.MainCharacterSkill;
         shot.Layer = Layers.FighterShot;
         shot.Transform.Position = target.Transform.Position;
         shot.AddComponent<CircleCollider>().Radius = 0.3f;
@@ -103,8 +90,6 @@ public static class GameOverFixture
         game.Frame();
         return counter.Count > before;
     }
-
-    public static bool Shown(this TestGame game, string name) => game.Find(name).ActiveInHierarchy;
 }
 
 /// <summary>Counts the contacts that began on its object.</summary>

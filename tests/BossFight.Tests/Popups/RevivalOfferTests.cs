@@ -46,9 +46,9 @@ public class RevivalOfferTests
         Assert.False(game.Shown("DialogResu"));
         Assert.False(game.Shown("ShadowPopup"));
         game.Run(0.3f);
-        Assert.False(game.Fighter().ActiveSelf);
+        Assert.False(game.Fighter().GameObject.ActiveSelf);
         game.Run(0.15f);
-        Assert.True(game.Fighter().ActiveSelf);
+        Assert.True(game.Fighter().GameObject.ActiveSelf);
         Assert.True(game.ShotLands(bosses[1]));
         Assert.False(game.Shown("PopupLose"));
     }
@@ -65,7 +65,7 @@ public class RevivalOfferTests
             game.Press("BtnRevivel");
             game.Ads.FinishRewarded(earned: true);
             game.Run(0.5f);
-            Assert.True(game.Fighter().ActiveSelf);
+            Assert.True(game.Fighter().GameObject.ActiveSelf);
             Assert.True(bosses[0].Get<Collider>().Enabled);
         }
         Assert.Equal(3, game.Ads.RewardedShows);
@@ -83,7 +83,7 @@ public class RevivalOfferTests
         game.Run(1f);
 
         Assert.True(game.Shown("DialogResu"));
-        Assert.False(game.Fighter().ActiveSelf);
+        Assert.False(game.Fighter().GameObject.ActiveSelf);
         Assert.False(bosses[0].Get<Collider>().Enabled);
     }
 
@@ -103,7 +103,7 @@ public class RevivalOfferTests
 
         Assert.False(game.Shown("DialogResu"));
         game.Run(0.5f);
-        Assert.True(game.Fighter().ActiveSelf);
+        Assert.True(game.Fighter().GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class RevivalOfferTests
 
         Assert.True(game.Shown("PopupLose"));
         Assert.True(game.Shown("ShadowPopup"));
-        Assert.False(game.Fighter().ActiveSelf);
+        Assert.False(game.Fighter().GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class RevivalOfferTests
         game.Run(1f);
 
         Assert.True(game.Shown("DialogResu"));
-        Assert.False(game.Fighter().ActiveSelf);
+        Assert.False(game.Fighter().GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -8,38 +8,47 @@ namespace BossFight.Tests.Sound;
 
 public class SceneSoundTests
 {
-    // Every request the game posts, scene by scene, and what a player hears on that source.
+    // Every request the game posts, scene by scene, and what a player hears on that source. The pairs are the game's own,
+    // so a request that moves to another source or clip is heard here.
+    public static TheoryData<string, int, int, string> Requests()
+    {
+        var data = new TheoryData<string, int, int, string>();
+        void Add(string scene, InforSound sound, string clip) => data.Add(scene, sound.idSpeaker, sound.idSound, clip);
+        Add("Menu", Sounds.Music, "music/menu");
+        Add("Menu", Sounds.Click, "sfx/click");
+        Add("Menu", Sounds.Play, "sfx/play");
+        Add("SelectLevel", Sounds.Music, "music/select");
+        Add("SelectLevel", Sounds.Click, "sfx/click");
+        Add("SelectLevel", Sounds.LevelPick, "sfx/pickup");
+        Add("Shop", Sounds.Music, "music/shop");
+        Add("Shop", Sounds.Click, "sfx/click");
+        Add("Shop", Sounds.CardShown, "sfx/card");
+        Add("Shop", Sounds.Buy, "sfx/buy");
+        Add("Shop", Sounds.Select, "sfx/select");
+        Add("GamePlay", Sounds.Music, "music/battle");
+        Add("GamePlay", Sounds.WinJingle, "music/win");
+        Add("GamePlay", Sounds.LoseJingle, "music/lose");
+        Add("GamePlay", Sounds.Click, "sfx/click");
+        Add("GamePlay", Sounds.Skill2Release, "sfx/skill1");
+        Add("GamePlay", Sounds.Skill4Heal, "sfx/heal");
+        Add("GamePlay", Sounds.ItemPickup, "sfx/pickup");
+        Add("GamePlay", Sounds.ShotsClash, "sfx/clash");
+        Add("GamePlay", Sounds.BossDeath, "sfx/boss_death");
+        Add("GamePlay", Sounds.FighterHit, "sfx/hit");
+        Add("GamePlay", Sounds.BossHit, "sfx/hit");
+        Add("GamePlay", Sounds.Skill0Shot, "sfx/skill0");
+        Add("GamePlay", Sounds.Skill1Shot, "sfx/skill1");
+        Add("GamePlay", Sounds.Skill2Charge, "sfx/skill2");
+        Add("GamePlay", Sounds.Skill3Blast, "sfx/skill3");
+        Add("GamePlay", Sounds.BossOrb, "sfx/boss_orb");
+        Add("GamePlay", Sounds.BossLaser, "sfx/boss_laser");
+        Add("GamePlay", Sounds.BossBullet, "sfx/boss_bullet");
+        Add("GamePlay", Sounds.BossCannon, "sfx/boss_cannon");
+        return data;
+    }
+
     [Theory]
-    [InlineData("Menu", 0, 0, "music/menu")]
-    [InlineData("Menu", 1, 1, "sfx/click")]
-    [InlineData("Menu", 1, 2, "sfx/play")]
-    [InlineData("SelectLevel", 0, 0, "music/select")]
-    [InlineData("SelectLevel", 1, 1, "sfx/click")]
-    [InlineData("SelectLevel", 2, 2, "sfx/pickup")]
-    [InlineData("Shop", 0, 0, "music/shop")]
-    [InlineData("Shop", 1, 1, "sfx/click")]
-    [InlineData("Shop", 1, 3, "sfx/card")]
-    [InlineData("Shop", 2, 4, "sfx/buy")]
-    [InlineData("Shop", 2, 5, "sfx/select")]
-    [InlineData("GamePlay", 0, 0, "music/battle")]
-    [InlineData("GamePlay", 0, 6, "music/win")]
-    [InlineData("GamePlay", 0, 7, "music/lose")]
-    [InlineData("GamePlay", 1, 1, "sfx/click")]
-    [InlineData("GamePlay", 1, 10, "sfx/skill1")]
-    [InlineData("GamePlay", 1, 14, "sfx/heal")]
-    [InlineData("GamePlay", 2, 2, "sfx/pickup")]
-    [InlineData("GamePlay", 3, 4, "sfx/clash")]
-    [InlineData("GamePlay", 3, 8, "sfx/boss_death")]
-    [InlineData("GamePlay", 4, 5, "sfx/hit")]
-    [InlineData("GamePlay", 5, 5, "sfx/hit")]
-    [InlineData("GamePlay", 6, 9, "sfx/skill0")]
-    [InlineData("GamePlay", 6, 10, "sfx/skill1")]
-    [InlineData("GamePlay", 6, 11, "sfx/skill2")]
-    [InlineData("GamePlay", 6, 13, "sfx/skill3")]
-    [InlineData("GamePlay", 7, 15, "sfx/boss_orb")]
-    [InlineData("GamePlay", 7, 16, "sfx/boss_laser")]
-    [InlineData("GamePlay", 7, 17, "sfx/boss_bullet")]
-    [InlineData("GamePlay", 7, 18, "sfx/boss_cannon")]
+    [MemberData(nameof(Requests))]
     public void Every_request_of_a_scene_plays_its_clip_on_its_source(string scene, int speaker, int id, string clip)
     {
         var game = SoundProbe.StartBare(scene);
@@ -56,7 +65,7 @@ public class SceneSoundTests
         var game = TestGame.Start(GameSetup.GamePlay);
         game.Run(2f);
 
-        var music = game.Manager().listAudioSource[0]!;
+        var music = game.SoundManager().listAudioSource[0]!;
         Assert.Equal("music/battle", music.Clip?.Name);
         Assert.True(music.Clip!.Loop);
         Assert.Single(game.PlaysOn(0));
@@ -69,7 +78,7 @@ public class SceneSoundTests
 
         game.PostSound(0, 6);
 
-        var music = game.Manager().listAudioSource[0]!;
+        var music = game.SoundManager().listAudioSource[0]!;
         Assert.Equal("music/win", music.Clip?.Name);
         Assert.False(music.Clip!.Loop);
     }

@@ -20,9 +20,9 @@ public class SoundManagerTests
 
         Assert.Equal((music, 1f, true), game.Source(0));
         for (var i = 1; i < SoundManager.SourceCount; i++) Assert.Equal(1f, game.Source(i).Volume);
-        Assert.Equal(1f, game.Manager().numberMusic);
-        Assert.Equal(1f, game.Manager().numberSound);
-        Assert.Equal(new InforSound(0, 0), game.Manager().inforSound);
+        Assert.Equal(1f, game.SoundManager().numberMusic);
+        Assert.Equal(1f, game.SoundManager().numberSound);
+        Assert.Equal(new InforSound(0, 0), game.SoundManager().inforSound);
         Assert.False(game.Store.HasKey(MusicKey));
         Assert.False(game.Store.HasKey(SoundKey));
     }
@@ -48,8 +48,8 @@ public class SoundManagerTests
         Assert.Equal(0f, game.Source(0).Volume);
         Assert.Equal(0f, slider.Value);
         Assert.Equal("sfx/click", game.Source(1).Clip);
-        Assert.Equal(new InforSound(1, 1), game.Manager().inforSound);
-        Assert.True(game.Manager().checkMusic);
+        Assert.Equal(new InforSound(1, 1), game.SoundManager().inforSound);
+        Assert.True(game.SoundManager().checkMusic);
 
         game.Press("BtnMusic");
         Assert.Equal(1f, game.Source(0).Volume);
@@ -164,7 +164,7 @@ public class SoundManagerTests
             p.SetFloat(SoundKey, 0.6f);
         });
 
-        var manager = game.Manager();
+        var manager = game.SoundManager();
         Assert.Null(manager.sliderMusic);
         Assert.Equal(("music/menu", 0.3f, true), game.Source(0));
         for (var i = 1; i < SoundManager.SourceCount; i++) Assert.Equal(0.6f, game.Source(i).Volume);
@@ -234,13 +234,13 @@ public class SoundManagerTests
     public void Each_scene_gets_fresh_sources_and_the_old_ones_fall_silent()
     {
         var game = TestGame.Start(SoundTestScene.Name);
-        var oldMusic = game.Manager().listAudioSource[0]!.Voice;
+        var oldMusic = game.SoundManager().listAudioSource[0]!.Voice;
 
         game.World.LoadScene(GameSetup.GamePlay);
         game.Frame(2);
 
-        Assert.Same(game.Manager(), SoundManager.Instance);
-        Assert.NotEqual(oldMusic, game.Manager().listAudioSource[0]!.Voice);
+        Assert.Same(game.SoundManager(), SoundManager.Instance);
+        Assert.NotEqual(oldMusic, game.SoundManager().listAudioSource[0]!.Voice);
         Assert.Equal((null, 0f, false), game.Audio.Voice(oldMusic));
         Assert.Equal(8, game.Find("SoundManager").ChildCount);
     }

@@ -14,15 +14,15 @@ public static class SoundProbe
     public static TestGame StartBare(string sceneName, Action<IProfileStore>? profile = null) =>
         TestGame.Start(BareScene, profile, beforeRegister: w => w.RegisterScene(BareScene, world => SoundSetup.Build(world, sceneName)));
 
-    public static SoundManager Manager(this TestGame game) => game.All<SoundManager>().Single();
+    public static SoundManager SoundManager(this TestGame game) => game.All<SoundManager>().Single();
 
     /// <summary>The clip a source plays now, its volume and whether it plays.</summary>
     public static (string? Clip, float Volume, bool Playing) Source(this TestGame game, int index) =>
-        game.Audio.Voice(game.Manager().listAudioSource[index]!.Voice);
+        game.Audio.Voice(game.SoundManager().listAudioSource[index]!.Voice);
 
     public static IEnumerable<RecordingAudioBackend.PlayRecord> PlaysOn(this TestGame game, int index)
     {
-        var voice = game.Manager().listAudioSource[index]!.Voice;
+        var voice = game.SoundManager().listAudioSource[index]!.Voice;
         return game.Audio.Plays.Where(p => p.Voice == voice);
     }
 

@@ -7,7 +7,8 @@ namespace BossFight.Game.Content;
 
 /// <summary>
 /// "Menu", the hub: the volcanic arena as a backdrop, the selected fighter on its stand at the left, the title and the
-/// main buttons at the right, the coin balance in the corner, the loading overlay and the shadow over everything.
+/// main buttons at the right, the coin balance in the corner, the free-gold offer in the other, the gold panel, and the
+/// loading overlay and the shadow over everything.
 /// The house banner takes the bottom 64 units, so nothing that can be clicked goes there.
 /// </summary>
 public static class MenuScene
@@ -15,30 +16,36 @@ public static class MenuScene
     public const float ColumnX = 380f;
     public const float HeroX = -470f;
 
-    public static void Build(World world)
+    public static void Build(World world, GameContent content)
     {
         var canvas = Ui.Canvas(world);
         Decor(Ui.Image(world, canvas, "Backdrop", BackgroundSprites.Name(1), 0, 0, 1920, 1080));
         Decor(Ui.Image(world, canvas, "Vignette", MenuSprites.Vignette, 0, 0, 1920, 1080));
-        BuildFighter(world, canvas);
+        BuildFighter(world, canvas, content);
 
         Decor(Ui.Image(world, canvas, "LogoGlow", BootSprites.Glow, ColumnX, 235, 900, 560));
         var logo = Ui.Image(world, canvas, "Logo", BootSprites.Logo, ColumnX, 235);
         logo.Size *= 0.8f;
         Decor(logo);
         CoinPanelBuilder.Build(world, canvas, 780, 482);
+        // The free-gold offer takes the other top corner; its panel is built further down, over the buttons.
+        var goldOffer = Ui.Group(world, canvas, "GoldOffer", -700, 470);
 
         var manager = world.CreateObject(nameof(MenuManager)).AddComponent<MenuManager>();
         MainButton(world, canvas, "BtnPlay", UiSprites.ButtonGold, MenuSprites.IconPlay, "PLAY", -40, 150, 72, Palette.Ink, manager.ClickBtnPlay);
         MainButton(world, canvas, "BtnShop", UiSprites.Button, MenuSprites.IconShop, "SHOP", -205, 120, 56, Palette.Text, manager.ClickBtnShop);
         // Settings and Quit take the row under Shop (y -330) once their popups exist.
 
+        var gold = GoldPanelBuilder.Build(world, canvas);
+        // Play and Shop take focus first; the corner offer comes after them.
+        GoldPanelBuilder.OpenButton(world, goldOffer, gold, 0, 0).FocusOrder = 1;
+
         manager.popupLoadScene = LoadingOverlayBuilder.Build(world, canvas, MenuManager.LoadPlaySeconds);
         manager.shadowGame = ShadowGameBuilder.Build(world, canvas);
         SoundSetup.Build(world, GameSetup.Menu);
     }
 
-    private static void BuildFighter(World world, GameObject canvas)
+    private static void BuildFighter(World world, GameObject canvas, GameContent content)
     {
         var group = Ui.Group(world, canvas, "Fighter", HeroX, 0);
         Decor(Ui.Image(world, group, "Pedestal", MenuSprites.Pedestal, 0, -330));
@@ -51,12 +58,12 @@ public static class MenuScene
         var view = group.AddComponent<SelectedFighterView>();
         view.imgFighter = hero;
         view.txtName = name;
-        view.listSprite = new Sprite[FighterSprites.Count];
-        view.listName = new string[FighterSprites.Count];
-        for (var i = 0; i < FighterSprites.Count; i++)
+        view.listSprite = new Sprite[content.FighterCount];
+        view.listName = new string[content.FighterCount];
+        for (var i = 0; i < content.FighterCount; i++)
         {
             view.listSprite[i] = world.Sprites.Get(MenuSprites.Hero(i));
-            view.listName[i] = FighterSprites.Looks[i].Name.ToUpperInvariant();
+            view.listName[i] = content.Fighters[i].characterName.ToUpperInvariant();
         }
     }
 

@@ -18,12 +18,12 @@ public static class MenuSprites
 
     public static string Hero(int id) => "menu/hero" + id;
 
-    public static void Register(SpriteLibrary sprites)
+    public static void Register(SpriteLibrary sprites, GameContent content)
     {
         var body = sprites.Get(FighterSprites.Body(0));
-        for (var i = 0; i < FighterSprites.Count; i++)
+        for (var i = 0; i < content.FighterCount; i++)
         {
-            var look = FighterSprites.Looks[i];
+            var look = content.FighterLooks[i];
             sprites.Add(new Sprite(Hero(i), (int)(body.Width * HeroScale), (int)(body.Height * HeroScale),
                 c => FighterSprites.DrawBody(new ScaledCanvas(c, HeroScale), look)));
         }
