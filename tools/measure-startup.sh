@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Start-up time of the player builds against `dotnet run`: publishes linux-x64 each way of compiling into a
 # temporary folder, then times a start to the first frame and exit with hyperfine, headless and in a window under
-# a virtual display. Needs hyperfine and xvfb (apt-get install -y hyperfine xvfb).
+# a virtual display, with the atlas cache warm (kept from the run before) and cold (removed before each run).
+# Needs hyperfine and xvfb (apt-get install -y hyperfine xvfb).
 #   tools/measure-startup.sh [RUNS]        (default 15 runs each, after 2 warm-ups)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -13,9 +14,9 @@ trap 'kill "${xpid:-}" 2>/dev/null || true; rm -rf "$work"' EXIT
 dotnet build src/BossFight.Desktop -c Release >/dev/null
 publish() {
   local name=$1; shift
-  dotnet publish src/BossFight.Desktop -c Release -r linux-x64 --self-contained -p:InvariantGlobalization=true "$@" -o "$work/$name" >/dev/null
+  dotnet publish src/BossFight.Desktop -c Release -r linux-x64 --self-contained "$@" -o "$work/$name" >/dev/null
 }
-publish jit
+publish jit -p:PublishReadyToRun=false
 publish r2r -p:PublishReadyToRun=true
 publish r2r-composite-trimmed -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:PublishTrimmed=true
 publish aot -p:PublishAot=true
@@ -25,11 +26,14 @@ Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$work/display" >/dev/nu
 for _ in $(seq 1 50); do [ -s "$work/display" ] && break; sleep 0.1; done
 display=":$(tr -d '[:space:]' < "$work/display")"
 
-for mode in headless window; do
+export XDG_CACHE_HOME=$work/cache
+for mode in headless window window-cold; do
   opts="--scene GamePlay --frames 1 --seed 1 --profile $work/profile.json"
+  prepare=true
   [ $mode = headless ] && opts="--headless $opts"
+  [ $mode = window-cold ] && prepare="rm -rf $work/cache"
   echo "== $mode: $opts"
-  DISPLAY=$display hyperfine -N --warmup 2 --runs "$runs" --style basic \
+  DISPLAY=$display hyperfine -N --warmup 2 --runs "$runs" --style basic --prepare "$prepare" \
     -n "dotnet run (as the README says)" "dotnet run -c Release --project src/BossFight.Desktop -- $opts" \
     -n "dotnet BossFight.dll" "dotnet src/BossFight.Desktop/bin/Release/net10.0/BossFight.dll $opts" \
     -n "self-contained, JIT" "$work/jit/BossFight $opts" \

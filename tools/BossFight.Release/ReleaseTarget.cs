@@ -29,8 +29,6 @@ public sealed record ReleaseTarget(string Rid, string PlatformName, Compilation 
     /// <summary>MSBuild properties for the publish, beyond the platform and self-containment.</summary>
     public IEnumerable<string> PublishProperties(string? iconFile)
     {
-        // Players' machines need no ICU: the game formats and parses with the invariant culture anyway.
-        yield return "InvariantGlobalization=true";
         if (Compilation == Compilation.NativeAot)
         {
             yield return "PublishAot=true";

@@ -26,6 +26,7 @@ public sealed record GameOptions
     public string? ScreenshotFile { get; init; }
     public bool ListScenes { get; init; }
     public bool Autoplay { get; init; }
+    public bool Stats { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
     public DateTime? StartTime { get; init; }
 }

@@ -23,6 +23,7 @@ public static class OptionsParser
           --autoplay         a built-in player steers and fires the skills in battle
           --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
+          --stats            on exit, print start-up time, frames run and peak memory on one line
           --version          print the game's version and exit
           -h, --help         show this help
 
@@ -110,6 +111,10 @@ public static class OptionsParser
                     case "--list-scenes":
                         NoValue();
                         o = o with { ListScenes = true };
+                        break;
+                    case "--stats":
+                        NoValue();
+                        o = o with { Stats = true };
                         break;
                     case "--ads":
                         o = o with { Ads = ParseAds(Value()) };

@@ -58,17 +58,16 @@ public sealed class GameApp
             return ExitUsage;
         }
 
-        // The scene list is known before any window opens, so a wrong name never flashes a window.
-        var catalogue = new World(new WorldServices { Log = new MemoryLog() });
-        GameSetup.Register(catalogue);
+        // The scene list is known before any window opens, so a wrong name never flashes a window; the scenes
+        // themselves are registered once, on the world that runs them.
         if (options.ListScenes)
         {
-            foreach (var definition in catalogue.SceneDefinitions) stdout.WriteLine(definition.Name);
+            foreach (var name in GameSetup.BuildOrder) stdout.WriteLine(name);
             return ExitOk;
         }
-        if (options.Scene is { } wanted && !catalogue.HasScene(wanted))
+        if (options.Scene is { } wanted && !GameSetup.BuildOrder.Contains(wanted))
         {
-            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", catalogue.SceneDefinitions.Select(d => d.Name))}.");
+            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", GameSetup.BuildOrder)}.");
             return ExitUsage;
         }
 
@@ -160,10 +159,11 @@ public sealed class GameApp
             Log = log,
         });
         ads.Attach(world);
-        return Play(world, options, () =>
+        return Play(world, options, stats =>
         {
             var host = new HeadlessHost();
             host.Run(world, RunBudget.From(options), Drivers(options, script));
+            stats.Frames = host.FramesRun;
         });
     }
 
@@ -190,10 +190,17 @@ public sealed class GameApp
                 Ads = ads.Ads,
                 Device = ads.Device,
                 Random = new SeededRandom(options.Seed),
+                Startup = host.Startup,
                 Log = log,
             });
             ads.Attach(world);
-            return Play(world, options, () => host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House));
+            return Play(world, options, stats =>
+            {
+                host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House);
+                stats.Frames = host.FramesRun;
+                stats.FirstFrame = host.FirstFrameSinceProcessStart;
+                stats.DrawCalls = host.DrawCalls;
+            });
         }
     }
 
@@ -211,9 +218,10 @@ public sealed class GameApp
     }
 
     /// <summary>Registers the game, starts the scene, runs it, then writes the dump and flushes the profile whatever happened.</summary>
-    private int Play(World world, GameOptions options, Action run)
+    private int Play(World world, GameOptions options, Action<RunStats> run)
     {
         World = world;
+        var stats = new RunStats();
         world.Enter();
         using var signals = new ShutdownSignals(world);
         var code = ExitOk;
@@ -231,7 +239,7 @@ public sealed class GameApp
             // past them still gets its ads.
             if (scene != GameSetup.Startup) world.Ads.Initialize();
             world.LoadSceneNow(scene);
-            run();
+            run(stats);
         }
         catch (Exception e)
         {
@@ -242,6 +250,7 @@ public sealed class GameApp
         {
             if (options.DumpFile is { } dump) code = WriteDump(world, dump, code);
             code = FinishSaving(world.Store, code);
+            if (options.Stats) stdout.WriteLine(stats.Format());
         }
         return code;
     }

@@ -39,7 +39,7 @@ public sealed class WindowHost : IDisposable
         this.log = log;
         this.store = store;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window system refused to open a window.");
         WindowIcon.Apply();
@@ -53,15 +53,23 @@ public sealed class WindowHost : IDisposable
         {
             audio = new RaylibAudioBackend(log);
             Audio = audio;
+            Startup.Attach(audio);
         }
         else
         {
             log.Info("No audio device could be opened; the game runs silent.");
             Audio = new SilentAudioBackend();
+            Startup.Attach((RaylibAudioBackend?)null);
         }
     }
 
     public IAudioBackend Audio { get; }
+
+    /// <summary>The sprites and sounds still being prepared; the world reads it to know when every scene can be shown.</summary>
+    public DesktopStartup Startup { get; } = new();
+
+    /// <summary>Where the finished atlas is kept between runs (the user's cache folder unless a test says otherwise).</summary>
+    public string CacheDirectory { get; init; } = CacheFolder.Default();
 
     private void RestorePlacement()
     {
@@ -121,43 +129,72 @@ public sealed class WindowHost : IDisposable
     /// <summary>From opening the window to the end of the first drawn frame: atlas, sounds and the first step included.</summary>
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
+    /// <summary>From the start of the process to the end of the first drawn frame.</summary>
+    public TimeSpan? FirstFrameSinceProcessStart { get; private set; }
+
     /// <param name="ads">The house ads, drawn over the scene; while one of their panels is up it takes the input.</param>
     public void Run(World world, RunBudget budget, Action<World>? beforeFrame, HouseAdService? ads = null)
     {
-        atlas = AtlasTexture.Create(world.Sprites.All);
-        var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs);
+        atlas = AtlasTexture.Create(world.Sprites.All, new AtlasCache(CacheDirectory, log), log);
+        Startup.Attach(atlas);
+        var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs, atlas.IsReady);
         overlay = ads is null ? null : new AdOverlay(ads, world.Sprites);
+        var waiting = false;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && !budget.IsSpent(world, FramesRun))
         {
             input.ReadFrame();
             HandleFullscreenKeys();
+            atlas.Pump();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (overlay is null || !overlay.Poll(world.Input, box, input)) input.Apply(world.Input, box);
-            beforeFrame?.Invoke(world);
-            world.Step(Raylib.GetFrameTime());
-            FramesRun++;
+            // A scene that shows a sprite still being drawn waits, frozen, rather than show an empty slot.
+            if (!waiting)
+            {
+                if (overlay is null || !overlay.Poll(world.Input, box, input)) input.Apply(world.Input, box);
+                beforeFrame?.Invoke(world);
+                world.Step(Raylib.GetFrameTime());
+                FramesRun++;
+            }
             audio?.Update();
-            Present(world, builder, box, screenshot: null);
-            TimeToFirstFrame ??= sinceOpen.Elapsed;
+            waiting = !Present(world, builder, box, screenshot: null);
+            if (TimeToFirstFrame is null && !waiting)
+            {
+                TimeToFirstFrame = sinceOpen.Elapsed;
+                FirstFrameSinceProcessStart = RunStats.SinceProcessStart();
+            }
             NoteWindowed();
         }
         SavePlacement();
         if (options.ScreenshotFile is { } path)
+        {
+            // The last frame is shown whole, even when the run ended while sprites were still on their way.
+            while (!atlas.Build.IsUploaded && atlas.Build.Failure is null && !Raylib.WindowShouldClose())
+            {
+                atlas.Pump();
+                Thread.Sleep(5);
+            }
+            atlas.Pump();
             Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
+        }
     }
 
-    private void Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot)
+    /// <summary>Draws the frame; false (and only a cleared window) when it needs sprites that are not on the GPU yet.</summary>
+    private bool Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot)
     {
         builder.Build(world, box);
         overlay?.Emit(builder);
         notice.Emit(builder, world.Store.Status, overlay?.BottomInset ?? 0f);
+        var whole = builder.MissingSprites == 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
-        DrawCalls = QuadPresenter.Draw(builder.List, atlas!.Texture);
-        Raylib.EndScissorMode();
+        if (whole)
+        {
+            Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+            DrawCalls = QuadPresenter.Draw(builder.List, atlas!.Texture);
+            Raylib.EndScissorMode();
+        }
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
+        return whole;
     }
 
     private void SaveScreenshot(string path)

@@ -26,7 +26,7 @@ public static class GameSetup
         world.RegisterScene(Menu, w => MenuScene.Build(w, content));
         world.RegisterScene(SelectLevel, w => SelectLevelScene.Build(w, content));
         world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content));
-        world.RegisterScene(Shop, PlaceholderScenes.BuildShop);
+        world.RegisterScene(Shop, w => ShopScene.Build(w, content));
         world.RegisterScene(Gallery, GalleryScene.Build);
         world.RegisterScene(SoundTestScene.Name, SoundTestScene.Build);
     }
@@ -43,6 +43,7 @@ public static class GameSetup
         ProjectileSprites.Register(world.Sprites, content);
         MenuSprites.Register(world.Sprites, content);
         SelectSprites.Register(world.Sprites);
+        ShopSprites.Register(world.Sprites, content);
     }
 
     private static void RegisterClips(World world)

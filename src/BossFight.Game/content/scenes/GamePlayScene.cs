@@ -1,4 +1,5 @@
 using BossFight.Engine;
+using BossFight.Game.Battle;
 
 namespace BossFight.Game.Content;
 
@@ -16,7 +17,7 @@ public static class GamePlayScene
         BattleSetupBuilder.Build(world, hud, content);
         BossSetupBuilder.Build(world, hud, content);
         ItemSetupBuilder.Build(world, hud);
-        SoundSetup.Build(world, GameSetup.GamePlay);
+        SoundSetup.Build(world, GameSetup.GamePlay).GameObject.AddComponent<BattleMusic>();
         PopupSetupBuilder.Build(world, hud, content);
     }
 }
