@@ -25,6 +25,7 @@ public static class OptionsParser
           --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
           --stats            on exit, print start-up time, frames run and peak memory on one line
+          --version          print the game's version and exit
           -h, --help         show this help
 
         Exit codes: 0 normal run, 1 crash or no display, 2 bad command line, input script or scene name,
@@ -65,6 +66,8 @@ public static class OptionsParser
                 {
                     case "-h" or "--help" or "-?":
                         return ParseResult.Help();
+                    case "--version":
+                        return ParseResult.Version();
                     case "--windowed":
                         var (w, h) = ParseSize(Value());
                         o = o with { Width = w, Height = h, SizeGiven = true };

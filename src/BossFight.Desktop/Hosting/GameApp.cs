@@ -7,6 +7,7 @@ using BossFight.Engine.Audio;
 using BossFight.Engine.Services;
 using BossFight.Engine.Storage;
 using BossFight.Game.Content;
+using BossFight.Game.Core;
 
 namespace BossFight.Desktop.Hosting;
 
@@ -43,6 +44,11 @@ public sealed class GameApp
         if (parsed.HelpRequested)
         {
             stdout.WriteLine(OptionsParser.Usage);
+            return ExitOk;
+        }
+        if (parsed.VersionRequested)
+        {
+            stdout.WriteLine($"{WindowHost.Title} {GameVersion.Text}");
             return ExitOk;
         }
         if (parsed.Options is not { } options)

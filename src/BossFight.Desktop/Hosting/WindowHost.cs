@@ -48,6 +48,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window system refused to open a window.");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -348,6 +348,8 @@ public sealed class World
     public int UpdatingCount => updates.Count;
 
     // Components without a per-frame handler of their own (colliders, renderers, most UI) are never visited each frame.
+    // Trimmed and native builds keep the assemblies that define components whole, so their handlers are still found.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component assemblies are trimmer roots.")]
     private bool HasUpdate(Component c)
     {
         var type = c.GetType();
