@@ -47,7 +47,7 @@ else
   if [ "$code" -eq 0 ] && [ "$check" = "ok" ]; then rel_ok "battle"; else tail -n 5 "$rel/battle.log"; rel_bad "battle" "exit $code, $check"; fi
 
   if command -v xvfb-run >/dev/null 2>&1; then
-    timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" "$rel/run-clean" "$dir/BossFight" --scene GamePlay --frames 30 --seed 1 --screenshot "$rel/shot.png" --profile "$rel/shot-profile.json" > "$rel/shot.log" 2>&1
+    windowed "$rel/run-clean" "$dir/BossFight" --scene GamePlay --frames 30 --seed 1 --screenshot "$rel/shot.png" --profile "$rel/shot-profile.json" > "$rel/shot.log" 2>&1
     code=$?
     colours=0
     [ -f "$rel/shot.png" ] && colours=$(python3 .ci/png_colors.py "$rel/shot.png" 2>/dev/null || echo 0)
