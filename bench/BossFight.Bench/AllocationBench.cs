@@ -16,6 +16,12 @@ public static class AllocationBench
 
     public static int Run()
     {
+        var results = Measure();
+        return results.Any(r => r.Bytes > 0) ? 1 : 0;
+    }
+
+    public static Result[] Measure()
+    {
         Console.WriteLine("allocations in steady state (GC.GetAllocatedBytesForCurrentThread)");
         var results = new[]
         {
@@ -34,10 +40,10 @@ public static class AllocationBench
             if (r.Bytes > 0) failed++;
         }
         Console.WriteLine(failed == 0 ? "alloc: all zero" : $"alloc: {failed} case(s) allocate");
-        return failed == 0 ? 0 : 1;
+        return results;
     }
 
-    private readonly record struct Result(string Name, long Bytes, long Operations, string Unit);
+    public readonly record struct Result(string Name, long Bytes, long Operations, string Unit);
 
     private static World NewWorld()
     {

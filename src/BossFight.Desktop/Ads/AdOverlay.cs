@@ -65,5 +65,8 @@ public sealed class AdOverlay
         return false;
     }
 
+    /// <summary>Canvas units a banner takes at the bottom edge, so other strips there can sit above it.</summary>
+    public float BottomInset => ads.BannerShown && ads.BannerPosition == Engine.Services.BannerPosition.Bottom ? AdPanelLayout.BannerHeight : 0f;
+
     public void Emit(DrawListBuilder builder) => painter.Emit(builder, ads, pointer);
 }

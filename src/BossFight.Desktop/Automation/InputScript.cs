@@ -6,7 +6,7 @@ namespace BossFight.Desktop.Automation;
 
 /// <summary>
 /// A script of timed inputs, one per line: "T press NAME" (a button, by object name), "T drag X Y" (a moving touch at
-/// viewport pixels), "T release" and "T key NAME". T is unscaled seconds since start. Blank lines and lines starting
+/// viewport pixels), "T release", "T key NAME" and "T close" (the window's close button). T is unscaled seconds since start. Blank lines and lines starting
 /// with '#' are skipped. Events keep their file order when their times are equal.
 /// </summary>
 public sealed class InputScript
@@ -38,7 +38,7 @@ public sealed class InputScript
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
             throw new InputScriptException(number, $"'{parts[0]}' is not a time in seconds.");
-        if (parts.Length < 2) throw new InputScriptException(number, "a time must be followed by press, drag, release or key.");
+        if (parts.Length < 2) throw new InputScriptException(number, "a time must be followed by press, drag, release, key or close.");
         var verb = parts[1].ToLowerInvariant();
         switch (verb)
         {
@@ -57,10 +57,13 @@ public sealed class InputScript
             case "key":
                 Expect(parts, 3, number, "key NAME");
                 if (!TryParseKey(parts[2], out var key))
-                    throw new InputScriptException(number, $"unknown key '{parts[2]}' (known: {string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)))}, or a digit).");
+                    throw new InputScriptException(number, $"unknown key '{parts[2]}' (known, exactly as written: {string.Join(", ", KeyNames.Keys)}, Esc, Return, or one digit).");
                 return new InputEvent(t, InputEventKind.Key, null, default, key, number);
+            case "close":
+                Expect(parts, 2, number, "close");
+                return new InputEvent(t, InputEventKind.Close, null, default, Key.None, number);
             default:
-                throw new InputScriptException(number, $"unknown action '{parts[1]}' (press, drag, release or key).");
+                throw new InputScriptException(number, $"unknown action '{parts[1]}' (press, drag, release, key or close).");
         }
     }
 
@@ -69,7 +72,11 @@ public sealed class InputScript
         if (parts.Length != count) throw new InputScriptException(number, $"expected \"T {form}\".");
     }
 
-    /// <summary>Key names as in <see cref="Key"/>, case-insensitive; a bare digit means that digit key; Esc and Return are accepted.</summary>
+    // Exact names only: anything looser lets a typo or a number ("12") pass as some other key.
+    private static readonly Dictionary<string, Key> KeyNames = Enum.GetValues<Key>().Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), k => k, StringComparer.Ordinal);
+
+    /// <summary>Key names exactly as in <see cref="Key"/> (Escape, Enter, D1, ...), a single digit for that digit key, or Esc and Return.</summary>
     public static bool TryParseKey(string name, out Key key)
     {
         if (name.Length == 1 && name[0] is >= '0' and <= '9')
@@ -77,13 +84,11 @@ public sealed class InputScript
             key = name[0] == '0' ? Key.D0 : (Key)((int)Key.D1 + (name[0] - '1'));
             return true;
         }
-        switch (name.ToLowerInvariant())
+        switch (name)
         {
-            case "esc": key = Key.Escape; return true;
-            case "return": key = Key.Enter; return true;
+            case "Esc": key = Key.Escape; return true;
+            case "Return": key = Key.Enter; return true;
         }
-        if (Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key)) return true;
-        key = Key.None;
-        return false;
+        return KeyNames.TryGetValue(name, out key);
     }
 }

@@ -6,6 +6,9 @@ public sealed record GameOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>Where a headless run's simulated clock starts unless told otherwise, so runs repeat to the byte.</summary>
+    public static readonly DateTime DefaultStartTime = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
@@ -23,7 +26,9 @@ public sealed record GameOptions
     public string? ScreenshotFile { get; init; }
     public bool ListScenes { get; init; }
     public bool Autoplay { get; init; }
+    public bool Stats { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
+    public DateTime? StartTime { get; init; }
 
     /// <summary>Whether the battle draws its hit and burst feedback; play is the same either way.</summary>
     public bool Effects { get; init; } = true;

@@ -14,9 +14,11 @@ public static class OptionsParser
           --profile PATH     save file to use (default: profile.json in the user data folder)
           --seed N           seed of the random source, for reproducible runs
           --headless         no window and no sound; fixed 1/60 s steps as fast as possible
+          --start-time ISO   UTC instant the headless clock starts at (default 2026-01-01T00:00:00Z)
           --frames N         stop after N frames
           --seconds S        stop after S seconds of unscaled game time
-          --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME"
+          --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME",
+                             "T close" (the window's close button)
           --dump FILE        on exit, write the active scene and the saved profile as JSON
           --screenshot FILE  on exit, save the last frame as PNG (needs a window)
           --autoplay         a built-in player steers and fires the skills in battle
@@ -24,7 +26,12 @@ public static class OptionsParser
           --ads MODE         house, off or offline (default house)
           --effects on|off   the battle's hit sparks, flashes, numbers, shakes, wind-ups and bursts (default on);
                              play is the same either way
+          --stats            on exit, print start-up time, frames run and peak memory on one line
+          --version          print the game's version and exit
           -h, --help         show this help
+
+        Exit codes: 0 normal run, 1 crash or no display, 2 bad command line, input script or scene name,
+        3 the profile is in use by another copy of the game, 4 progress of the run could not be saved.
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -61,6 +68,8 @@ public static class OptionsParser
                 {
                     case "-h" or "--help" or "-?":
                         return ParseResult.Help();
+                    case "--version":
+                        return ParseResult.Version();
                     case "--windowed":
                         var (w, h) = ParseSize(Value());
                         o = o with { Width = w, Height = h, SizeGiven = true };
@@ -106,11 +115,18 @@ public static class OptionsParser
                         NoValue();
                         o = o with { ListScenes = true };
                         break;
+                    case "--stats":
+                        NoValue();
+                        o = o with { Stats = true };
+                        break;
                     case "--ads":
                         o = o with { Ads = ParseAds(Value()) };
                         break;
                     case "--effects":
                         o = o with { Effects = ParseOnOff(arg, Value()) };
+                        break;
+                    case "--start-time":
+                        o = o with { StartTime = ParseInstant(arg, Value()) };
                         break;
                     default:
                         return ParseResult.Fail($"Unknown option '{args[i]}'.");
@@ -123,7 +139,19 @@ public static class OptionsParser
         }
         if (windowed && o.Fullscreen) return ParseResult.Fail("--windowed and --fullscreen exclude each other.");
         if (o.Headless && o.ScreenshotFile is not null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless.");
+        if (!o.Headless && o.StartTime is not null) return ParseResult.Fail("--start-time sets the simulated clock of a headless run; it needs --headless.");
         return ParseResult.Ok(o);
+    }
+
+    private static readonly string[] InstantFormats =
+        { "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mmK", "yyyy-MM-ddK" };
+
+    // A time without a zone is UTC, like the clock it sets.
+    private static DateTime ParseInstant(string option, string text)
+    {
+        if (DateTimeOffset.TryParseExact(text, InstantFormats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var instant))
+            return instant.UtcDateTime;
+        throw new OptionException($"{option} wants an ISO 8601 date and time such as 2026-03-07T09:05:30Z (got '{text}').");
     }
 
     private sealed class OptionException(string message) : Exception(message);

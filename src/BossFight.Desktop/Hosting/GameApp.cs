@@ -7,18 +7,22 @@ using BossFight.Engine.Audio;
 using BossFight.Engine.Services;
 using BossFight.Engine.Storage;
 using BossFight.Game.Content;
+using BossFight.Game.Core;
 
 namespace BossFight.Desktop.Hosting;
 
 /// <summary>
 /// The program from command line to exit code: 0 after a normal run, 1 after a crash or without a display,
-/// 2 for a malformed command line, input script or scene name.
+/// 2 for a malformed command line, input script or scene name, 3 when another copy of the game holds the profile,
+/// 4 when the run ends with progress that could not be saved.
 /// </summary>
 public sealed class GameApp
 {
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    public const int ExitProfileInUse = 3;
+    public const int ExitUnsaved = 4;
 
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
@@ -42,6 +46,11 @@ public sealed class GameApp
             stdout.WriteLine(OptionsParser.Usage);
             return ExitOk;
         }
+        if (parsed.VersionRequested)
+        {
+            stdout.WriteLine($"{WindowHost.Title} {GameVersion.Text}");
+            return ExitOk;
+        }
         if (parsed.Options is not { } options)
         {
             stderr.WriteLine("error: " + parsed.Error);
@@ -49,17 +58,16 @@ public sealed class GameApp
             return ExitUsage;
         }
 
-        // The scene list is known before any window opens, so a wrong name never flashes a window.
-        var catalogue = new World(new WorldServices { Log = new MemoryLog() });
-        GameSetup.Register(catalogue);
+        // The scene list is known before any window opens, so a wrong name never flashes a window; the scenes
+        // themselves are registered once, on the world that runs them.
         if (options.ListScenes)
         {
-            foreach (var definition in catalogue.SceneDefinitions) stdout.WriteLine(definition.Name);
+            foreach (var name in GameSetup.BuildOrder) stdout.WriteLine(name);
             return ExitOk;
         }
-        if (options.Scene is { } wanted && !catalogue.HasScene(wanted))
+        if (options.Scene is { } wanted && !GameSetup.BuildOrder.Contains(wanted))
         {
-            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", catalogue.SceneDefinitions.Select(d => d.Name))}.");
+            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", GameSetup.BuildOrder)}.");
             return ExitUsage;
         }
 
@@ -87,6 +95,16 @@ public sealed class GameApp
             }
         }
 
+        // A file the run cannot write at its end is a mistake on the command line, found before the run and not after it.
+        foreach (var (what, path) in new[] { ("dump", options.DumpFile), ("screenshot", options.ScreenshotFile) })
+        {
+            if (path is not null && OutputCheck.Problem(path) is { } problem)
+            {
+                stderr.WriteLine($"error: cannot write the {what} to {path}: {problem}.");
+                return ExitUsage;
+            }
+        }
+
         if (!options.Headless && DisplayProbe.MissingDisplay(environment) is { } noDisplay)
         {
             stderr.WriteLine(noDisplay);
@@ -99,18 +117,34 @@ public sealed class GameApp
         {
             store = ProfileStores.Open(options.ProfilePath, log);
         }
+        catch (ProfileInUseException e)
+        {
+            stderr.WriteLine($"error: {e.Message}; close that copy first.");
+            return ExitProfileInUse;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             stderr.WriteLine($"error: cannot use the profile: {e.Message}");
             return ExitFailure;
         }
 
-        return options.Headless ? RunHeadless(options, script, store, log) : RunWindowed(options, script, store, log);
+        // Failures on the main thread end in Play's own handler; one on any other thread still lets the last write land.
+        UnhandledExceptionEventHandler onCrash = (_, _) => store.WaitForWriter(ProfileStore.QuitWait);
+        AppDomain.CurrentDomain.UnhandledException += onCrash;
+        try
+        {
+            using (store)
+                return options.Headless ? RunHeadless(options, script, store, log) : RunWindowed(options, script, store, log);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onCrash;
+        }
     }
 
     private int RunHeadless(GameOptions options, InputScript? script, ProfileStore store, ILog log)
     {
-        var start = DateTime.UtcNow;
+        var start = options.StartTime ?? GameOptions.DefaultStartTime;
         World? world = null;
         var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit()), headless: true, environment);
         world = new World(new WorldServices
@@ -120,15 +154,16 @@ public sealed class GameApp
             Ads = ads.Ads,
             Device = ads.Device,
             Random = new SeededRandom(options.Seed),
-            // Wall-clock durations follow the simulated time, so runs with the same seed and input repeat exactly.
-            UtcNow = () => start + TimeSpan.FromSeconds(world!.Clock.UnscaledTime),
+            // The clock starts at a fixed instant and follows the simulated time, so runs with the same seed and input repeat exactly.
+            UtcNow = () => Clock.After(start, world!.Clock.UnscaledTime),
             Log = log,
         });
         ads.Attach(world);
-        return Play(world, options, () =>
+        return Play(world, options, stats =>
         {
             var host = new HeadlessHost();
             host.Run(world, RunBudget.From(options), Drivers(options, script));
+            stats.Frames = host.FramesRun;
         });
     }
 
@@ -147,7 +182,7 @@ public sealed class GameApp
         using (host)
         {
             World? world = null;
-            var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit()), headless: false, environment);
+            var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit(), host), headless: false, environment);
             world = new World(new WorldServices
             {
                 Store = store,
@@ -155,10 +190,17 @@ public sealed class GameApp
                 Ads = ads.Ads,
                 Device = ads.Device,
                 Random = new SeededRandom(options.Seed),
+                Startup = host.Startup,
                 Log = log,
             });
             ads.Attach(world);
-            return Play(world, options, () => host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House));
+            return Play(world, options, stats =>
+            {
+                host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House);
+                stats.Frames = host.FramesRun;
+                stats.FirstFrame = host.FirstFrameSinceProcessStart;
+                stats.DrawCalls = host.DrawCalls;
+            });
         }
     }
 
@@ -176,10 +218,12 @@ public sealed class GameApp
     }
 
     /// <summary>Registers the game, starts the scene, runs it, then writes the dump and flushes the profile whatever happened.</summary>
-    private int Play(World world, GameOptions options, Action run)
+    private int Play(World world, GameOptions options, Action<RunStats> run)
     {
         World = world;
+        var stats = new RunStats();
         world.Enter();
+        using var signals = new ShutdownSignals(world);
         var code = ExitOk;
         try
         {
@@ -195,7 +239,7 @@ public sealed class GameApp
             // past them still gets its ads.
             if (scene != GameSetup.Startup) world.Ads.Initialize();
             world.LoadSceneNow(scene);
-            run();
+            run(stats);
         }
         catch (Exception e)
         {
@@ -205,17 +249,26 @@ public sealed class GameApp
         finally
         {
             if (options.DumpFile is { } dump) code = WriteDump(world, dump, code);
-            try
-            {
-                world.Store.Flush();
-            }
-            catch (Exception e)
-            {
-                stderr.WriteLine("error: the profile could not be saved: " + e.Message);
-                code = ExitFailure;
-            }
+            code = FinishSaving(world.Store, code);
+            if (options.Stats) stdout.WriteLine(stats.Format());
         }
         return code;
+    }
+
+    /// <summary>Waits for the last write; a run that ends with progress the disk never took says so in its exit code.</summary>
+    private int FinishSaving(IProfileStore store, int code)
+    {
+        try
+        {
+            if (store.Flush()) return code;
+            stderr.WriteLine($"error: the progress of this run is not saved: {store.Status.Why ?? "the last save did not finish in time"}.");
+            return code == ExitOk ? ExitUnsaved : code;
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine("error: the profile could not be saved: " + e.Message);
+            return ExitFailure;
+        }
     }
 
     private int WriteDump(World world, string path, int code)

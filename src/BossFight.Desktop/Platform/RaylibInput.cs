@@ -24,7 +24,7 @@ public sealed class RaylibInput
         (Key.P, KeyboardKey.P), (Key.M, KeyboardKey.M),
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.Tab, KeyboardKey.Tab), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
-        (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+        (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Backspace, KeyboardKey.Backspace),
         (Key.Enter, KeyboardKey.KpEnter),
     };
 

@@ -35,9 +35,13 @@ public sealed class DrawListBuilder
     private Letterbox box;
     private Camera camera = null!;
 
-    public DrawListBuilder(Atlas atlas, GlyphSet glyphs)
+    private readonly Func<Sprite, bool>? isReady;
+
+    /// <param name="isReady">Whether a sprite is on the GPU yet (all are when null); a frame that needs one that is not counts it in <see cref="MissingSprites"/>.</param>
+    public DrawListBuilder(Atlas atlas, GlyphSet glyphs, Func<Sprite, bool>? isReady = null)
     {
         this.atlas = atlas;
+        this.isReady = isReady;
         this.glyphs = glyphs;
         pageWidth = atlas.Pages[0].Width;
         pageHeight = atlas.Pages[0].Height;
@@ -51,6 +55,16 @@ public sealed class DrawListBuilder
 
     public float PageHeight => pageHeight;
 
+    /// <summary>Sprites the last frame asked for that are not on the GPU yet; such a frame must not be shown.</summary>
+    public int MissingSprites { get; private set; }
+
+    private bool Ready(Sprite sprite)
+    {
+        if (isReady is null || isReady(sprite)) return true;
+        MissingSprites++;
+        return false;
+    }
+
     /// <summary>Sprite renderers drawn in the last frame.</summary>
     public int WorldSprites => entryCount;
 
@@ -60,6 +74,7 @@ public sealed class DrawListBuilder
         camera = world.Camera;
         List.Clear();
         entryCount = 0;
+        MissingSprites = 0;
         Rect(box.X, box.Y, box.Width, box.Height, white, Pack(Backdrop));
         var scene = world.ActiveScene;
         if (scene is null) return;
@@ -121,7 +136,7 @@ public sealed class DrawListBuilder
     private void EmitSprite(SpriteRenderer r)
     {
         var sprite = r.Sprite!;
-        if (!atlas.TryGet(sprite, out var region)) return;
+        if (!atlas.TryGet(sprite, out var region) || !Ready(sprite)) return;
         var color = r.Color * r.Pose.Tint;
         if (color.A <= 0f) return;
         var t = r.Transform;
@@ -249,6 +264,7 @@ public sealed class DrawListBuilder
         if (color.A <= 0f) return;
         var region = white;
         if (image.Sprite is { } sprite && !atlas.TryGet(sprite, out region)) region = white;
+        else if (image.Sprite is { } wanted && !Ready(wanted)) return;
         var (center, size) = image.CanvasRect;
         var fx = image.FillMethod == FillMethod.Horizontal ? fill : 1f;
         var fy = image.FillMethod == FillMethod.Vertical ? fill : 1f;
@@ -357,6 +373,7 @@ public sealed class DrawListBuilder
     {
         var region = white;
         if (sprite is not null && !atlas.TryGet(sprite, out region)) region = white;
+        else if (sprite is not null && !Ready(sprite)) return;
         CanvasRect(left, bottom, width, height, region, color);
     }
 

@@ -31,6 +31,16 @@ public sealed class Clock
 
     public void SetUtcSource(Func<DateTime> source) => utcNow = source;
 
+    /// <summary><paramref name="start"/> plus <paramref name="seconds"/>, held at the calendar's ends instead of overflowing.</summary>
+    public static DateTime After(DateTime start, double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds <= 0) return start;
+        var ticks = seconds * TimeSpan.TicksPerSecond;
+        return ticks >= DateTime.MaxValue.Ticks - start.Ticks
+            ? DateTime.SpecifyKind(DateTime.MaxValue, start.Kind)
+            : start.AddTicks((long)ticks);
+    }
+
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;

@@ -1,222 +1,227 @@
-using System.Text;
-using System.Text.Json;
+using System.Globalization;
 using BossFight.Engine.Services;
 
 namespace BossFight.Engine.Storage;
 
 /// <summary>
-/// Keeps the profile in one JSON file with three maps ("ints", "floats", "strings"). A save never leaves a half-written
-/// file behind: it writes a temporary file next to the real one, forces it to the device and swaps it in, keeping the
-/// previous good copy as ".bak". A file that cannot be read is set aside, never deleted.
+/// Keeps the profile in one JSON file (<see cref="ProfileJson"/>). A save never leaves a half-written file behind: it
+/// writes a temporary file next to the real one, forces it to the device and swaps it in, keeping the previous good
+/// copy as ".bak". A symlinked profile is written through to the file the link points at.
+/// Loading never locks the player out: a file that does not decode, parse or validate is set aside whole under a name
+/// that says when and why, then the backup is tried the same way, then a fresh profile. A file that exists but cannot
+/// be read is not damaged: it is never moved or saved over, and the game runs on the backup with saving off.
+/// With <c>exclusive</c>, a lock file beside the profile keeps a second copy of the game out.
 /// </summary>
-public sealed class FileProfileStorage : IProfileStorage
+public sealed class FileProfileStorage : IProfileStorage, IDisposable
 {
-    private readonly ILog log;
-    private bool saveFailureReported;
+    /// <summary>A profile is a few hundred bytes; anything far larger is not one, and is not read into memory whole.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
 
-    public FileProfileStorage(string path, ILog log)
+    private readonly ILog log;
+    private readonly bool exclusive;
+    private readonly Func<string, byte[]> readFile;
+    private FileStream? lockStream;
+    private string? unreadValues;
+
+    /// <param name="readFile">Reads a whole file (tests stand in a refusal the machine would not give them).</param>
+    public FileProfileStorage(string path, ILog log, bool exclusive = false, Func<string, byte[]>? readFile = null)
     {
         Path = System.IO.Path.GetFullPath(path);
+        Target = PathProbe.Resolve(Path);
         this.log = log;
+        this.exclusive = exclusive;
+        this.readFile = readFile ?? ReadCapped;
     }
 
+    /// <summary>The profile as named on the command line or by default.</summary>
     public string Path { get; }
-    public string BackupPath => Path + ".bak";
-    private string TempPath => Path + ".tmp";
+
+    /// <summary>The file that is read and written: <see cref="Path"/>, or the end of its chain of links.</summary>
+    public string Target { get; }
+
+    public string BackupPath => Target + ".bak";
+    public string LockPath => Target + ".lock";
+    private string TempPath => Target + ".tmp";
+
+    public string? SavingOff { get; private set; }
+
+    public string? SaveBlocker => Blocker(Target) ?? Blocker(BackupPath) ?? Blocker(TempPath);
 
     public ProfileData Load()
     {
-        var dropped = new List<string>();
-        if (!File.Exists(Path)) return File.Exists(BackupPath) ? RestoreLostFile(dropped) : new ProfileData();
+        if (exclusive) TakeLock();
+        RemoveStaleTemp();
 
-        if (TryRead(Path, dropped, out var data, out var failure))
+        var name = Describe(Target);
+        switch (PathProbe.Kind(Target))
         {
-            if (dropped.Count > 0) log.Warn($"profile: {Describe(Path)} had entries of the wrong kind, ignored them: {string.Join(", ", dropped)}");
-            return data;
+            case PathKind.Missing:
+                return PathProbe.Kind(BackupPath) == PathKind.Missing ? new ProfileData() : FromBackup($"{name} is missing");
+            case PathKind.Directory:
+                return FromBackup($"{name} is not a regular file but a folder; left it alone");
+            case PathKind.Special:
+                return FromBackup($"{name} is not a regular file (a pipe or a device); left it alone");
         }
 
-        var message = new StringBuilder();
-        message.Append("profile: ").Append(Describe(Path)).Append(" is unreadable (").Append(failure).Append("), kept it as ")
-            .Append(Describe(SetAside(Path)));
+        if (!TryReadBytes(Target, out var bytes, out var refusal))
+        {
+            SavingOff = $"the profile could not be read ({refusal})";
+            return FromBackup($"{name} cannot be read ({refusal}); it is not damaged, so it is left as it is and nothing is saved over it this run");
+        }
 
+        var parse = Parse(bytes);
+        if (parse.IsDamaged)
+            return FromBackup($"{name} is unreadable ({parse.Damage}), kept it as {Describe(SetAside(Target, parse.DamageTag!))}");
+
+        if (parse.Dropped.Count > 0)
+        {
+            unreadValues = string.Join(", ", parse.Dropped);
+            log.Warn($"profile: {name} had values that could not be read, they take their defaults: {unreadValues}; a copy of the file is kept before it is next saved");
+        }
+        return parse.Data!;
+    }
+
+    private ProfileData FromBackup(string lead)
+    {
         var result = new ProfileData();
-        if (!File.Exists(BackupPath))
-        {
-            message.Append("; no backup, starting with a fresh profile");
-        }
-        else if (TryRead(BackupPath, dropped, out var backup, out var backupFailure))
-        {
-            result = backup;
-            message.Append("; restored the backup ").Append(Describe(BackupPath));
-            if (dropped.Count > 0) message.Append(", ignoring entries of the wrong kind: ").Append(string.Join(", ", dropped));
-        }
-        else
-        {
-            message.Append("; the backup is unreadable too (").Append(backupFailure).Append("), kept it as ")
-                .Append(Describe(SetAside(BackupPath))).Append("; starting with a fresh profile");
-        }
-
-        log.Warn(message.ToString());
+        var message = lead + "; " + TryBackup(ref result);
+        log.Warn("profile: " + message);
         return result;
     }
 
-    // The file went missing while its backup is there (a replace cut short, or a hand-deleted file): the backup is
-    // the latest good progress, so it is used rather than starting over.
-    private ProfileData RestoreLostFile(List<string> dropped)
+    private string TryBackup(ref ProfileData result)
     {
-        if (TryRead(BackupPath, dropped, out var backup, out var failure))
+        var backupName = Describe(BackupPath);
+        switch (PathProbe.Kind(BackupPath))
         {
-            log.Warn($"profile: {Describe(Path)} is missing, restored the backup {Describe(BackupPath)}"
-                + (dropped.Count > 0 ? ", ignoring entries of the wrong kind: " + string.Join(", ", dropped) : ""));
-            return backup;
+            case PathKind.Missing:
+                return "no backup, starting with a fresh profile";
+            case PathKind.File:
+                break;
+            default:
+                return $"the backup {backupName} is not a regular file; starting with a fresh profile";
         }
-        log.Warn($"profile: {Describe(Path)} is missing and the backup is unreadable ({failure}), kept it as {Describe(SetAside(BackupPath))}; starting with a fresh profile");
-        return new ProfileData();
+        if (!TryReadBytes(BackupPath, out var bytes, out var refusal))
+            return $"the backup {backupName} cannot be read either ({refusal}); starting with a fresh profile";
+        var parse = Parse(bytes);
+        if (parse.IsDamaged)
+            return $"the backup is unreadable too ({parse.Damage}), kept it as {Describe(SetAside(BackupPath, parse.DamageTag!))}; starting with a fresh profile";
+        result = parse.Data!;
+        var restored = $"restored the backup {backupName}";
+        return parse.Dropped.Count == 0 ? restored : $"{restored}, whose values {string.Join(", ", parse.Dropped)} could not be read and take their defaults";
     }
 
-    public bool Save(ProfileData data)
+    private static ProfileParse Parse(byte[] bytes) =>
+        bytes.Length > MaxBytes ? ProfileParse.Damaged("too-large", $"it is over {MaxBytes / (1024 * 1024)} MiB") : ProfileJson.Parse(bytes);
+
+    // Permission and I/O errors say nothing about the contents, so such a file is never treated as damaged.
+    private bool TryReadBytes(string file, out byte[] bytes, out string refusal)
     {
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            bytes = readFile(file);
+            refusal = "";
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            refusal = "permission denied";
+        }
+        catch (IOException e)
+        {
+            refusal = e.Message;
+        }
+        bytes = Array.Empty<byte>();
+        return false;
+    }
+
+    private static byte[] ReadCapped(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > MaxBytes) break;
+        }
+        return buffer.ToArray();
+    }
+
+    public SaveResult Save(ProfileData data)
+    {
+        if (SavingOff is { } off) return SaveResult.Failed(off);
+        try
+        {
+            if (SaveBlocker is { } blocked) return SaveResult.Failed(blocked);
+
+            string? note = null;
+            if (unreadValues is not null && PathProbe.Kind(Target) == PathKind.File)
+            {
+                var copy = UniqueName($"{Target}.kept-{Stamp()}-unreadable-values");
+                File.Copy(Target, copy);
+                note = $"kept a copy of {Describe(Target)} as {Describe(copy)} before saving over the values it could not read ({unreadValues})";
+            }
+            unreadValues = null;
+
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Target)!);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    Write(writer, data);
-                }
+                ProfileJson.Write(stream, data);
                 stream.Flush(flushToDisk: true);
             }
 
-            if (File.Exists(Path)) File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, Path);
-            saveFailureReported = false;
-            return true;
+            if (File.Exists(Target)) File.Replace(TempPath, Target, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath, Target);
+            return SaveResult.Done(note);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
-            // One line per run of failures, not one per frame while a slider is dragged.
-            if (!saveFailureReported) log.Warn($"profile: could not save {Path}: {e.Message}");
-            saveFailureReported = true;
-            return false;
+            return SaveResult.Failed(SaveFailure.Why(e));
         }
     }
 
-    private static void Write(Utf8JsonWriter writer, ProfileData data)
+    // Saving replaces these names, and replacing a folder, a pipe or a device is never right.
+    private static string? Blocker(string file) => PathProbe.Kind(file) switch
     {
-        writer.WriteStartObject();
-        writer.WriteStartObject("ints");
-        foreach (var key in Sorted(data.Ints.Keys)) writer.WriteNumber(key, data.Ints[key]);
-        writer.WriteEndObject();
-        writer.WriteStartObject("floats");
-        foreach (var key in Sorted(data.Floats.Keys))
-        {
-            // JSON has no NaN or infinity; such a value reads back as the default anyway.
-            var value = data.Floats[key];
-            if (float.IsFinite(value)) writer.WriteNumber(key, value);
-        }
-        writer.WriteEndObject();
-        writer.WriteStartObject("strings");
-        foreach (var key in Sorted(data.Strings.Keys)) writer.WriteString(key, data.Strings[key]);
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-    }
+        PathKind.Directory => $"{Describe(file)} is a folder",
+        PathKind.Special => $"{Describe(file)} is not a regular file",
+        _ => null,
+    };
 
-    private static List<string> Sorted(IEnumerable<string> keys)
+    private void TakeLock()
     {
-        var list = new List<string>(keys);
-        list.Sort(StringComparer.Ordinal);
-        return list;
-    }
-
-    private static bool TryRead(string file, List<string> dropped, out ProfileData data, out string failure)
-    {
-        data = new ProfileData();
-        failure = "";
-        dropped.Clear();
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions
-            {
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-            });
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                failure = $"the top level is {Kind(root)}, not an object";
-                return false;
-            }
-
-            foreach (var map in new[] { "ints", "floats", "strings" })
-            {
-                if (root.TryGetProperty(map, out var element) && element.ValueKind != JsonValueKind.Object)
-                {
-                    failure = $"\"{map}\" is {Kind(element)}, not an object";
-                    return false;
-                }
-            }
-
-            if (root.TryGetProperty("ints", out var ints))
-            {
-                foreach (var entry in ints.EnumerateObject())
-                {
-                    if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var v)) data.Ints[entry.Name] = v;
-                    else dropped.Add($"ints.{entry.Name} ({Kind(entry.Value)})");
-                }
-            }
-
-            if (root.TryGetProperty("floats", out var floats))
-            {
-                foreach (var entry in floats.EnumerateObject())
-                {
-                    if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetSingle(out var v) && float.IsFinite(v)) data.Floats[entry.Name] = v;
-                    else dropped.Add($"floats.{entry.Name} ({Kind(entry.Value)})");
-                }
-            }
-
-            if (root.TryGetProperty("strings", out var strings))
-            {
-                foreach (var entry in strings.EnumerateObject())
-                {
-                    if (entry.Value.ValueKind == JsonValueKind.String) data.Strings[entry.Name] = entry.Value.GetString()!;
-                    else dropped.Add($"strings.{entry.Name} ({Kind(entry.Value)})");
-                }
-            }
-
-            return true;
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(LockPath)!);
+            lockStream = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (JsonException e)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
-            failure = "not valid JSON: " + e.Message;
+            throw new ProfileInUseException(Path, LockPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            failure = "cannot be read: " + e.Message;
+            // A folder the game cannot write to cannot be saved to either; the player hears about that when it matters.
+            log.Warn($"profile: could not take the lock {LockPath} ({e.Message}); a second copy of the game would not be kept out");
         }
-
-        data = new ProfileData();
-        return false;
     }
 
-    private static string Kind(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number out of range",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
-        _ => "nothing",
-    };
+    // The OS lock refusal: EWOULDBLOCK on Linux (11) and macOS (35), a sharing or lock violation on Windows.
+    private static bool IsHeldElsewhere(IOException e) =>
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
-    // The set-aside name carries the time so repeated failures never overwrite an earlier copy.
-    private static string SetAside(string file)
+    // Only this game writes the temporary file, and the lock says no other copy runs: one left over is from a crash.
+    private void RemoveStaleTemp()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        var target = $"{file}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{file}.unreadable-{stamp}-{n}";
+        if (PathProbe.Kind(TempPath) == PathKind.File) TryDelete(TempPath);
+    }
+
+    private static string SetAside(string file, string tag)
+    {
+        var target = UniqueName($"{file}.unreadable-{Stamp()}-{tag}");
         try
         {
             File.Move(file, target);
@@ -226,6 +231,16 @@ public sealed class FileProfileStorage : IProfileStorage
         {
             return file + " (could not rename it: " + e.Message + ")";
         }
+    }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    // Repeated failures within a second never overwrite an earlier copy.
+    private static string UniqueName(string wanted)
+    {
+        var name = wanted;
+        for (var n = 2; PathProbe.Kind(name) != PathKind.Missing; n++) name = $"{wanted}-{n}";
+        return name;
     }
 
     private static string Describe(string file) => System.IO.Path.GetFileName(file);
@@ -240,5 +255,11 @@ public sealed class FileProfileStorage : IProfileStorage
         {
             // Nothing more to do: the next save overwrites it.
         }
+    }
+
+    public void Dispose()
+    {
+        lockStream?.Dispose();
+        lockStream = null;
     }
 }

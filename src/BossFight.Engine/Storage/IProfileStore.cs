@@ -1,8 +1,9 @@
 namespace BossFight.Engine.Storage;
 
 /// <summary>
-/// Named ints, floats and strings that survive restarts. Writes go to memory at once and reach durable
-/// storage at the end of the frame (<see cref="FlushIfDirty"/>). A key read with another kind than it holds gives the default.
+/// Named ints, floats and strings that survive restarts. Writes go to memory at once; at the end of the frame
+/// (<see cref="FlushIfDirty"/>) the latest state is handed to a background writer, so the frame never waits for the
+/// disk. A key read with another kind than it holds gives the default.
 /// </summary>
 public interface IProfileStore
 {
@@ -13,7 +14,16 @@ public interface IProfileStore
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>Changes that are not known to be on disk yet.</summary>
     bool IsDirty { get; }
+
+    /// <summary>What the player should be told about saving; the host shows its message.</summary>
+    StoreStatus Status { get; }
+
+    /// <summary>End of frame: hands the latest changes to the writer; never waits.</summary>
     void FlushIfDirty();
-    void Flush();
+
+    /// <summary>Hands over the latest changes and waits for them to be written (quit, scene change); true when nothing is left unsaved.</summary>
+    bool Flush(TimeSpan? timeout = null);
 }

@@ -80,7 +80,7 @@ public sealed class BattleFeel : Singleton<BattleFeel>
         var boss = bosses?.objBoss?.GetComponent<BossController>();
         if (boss is null || boss.isDie) return;
         numbers!.Show(at + new Vector2(-0.1f, 0.45f), shot.damge, heavy ? Palette.Gold : Palette.Text, heavy ? 1.35f : 1f);
-        if (FeelSettings.ScreenShake(World.Store) && Look(boss) is { } body) bossFlash!.Flash(body, bossSilhouettes[boss.idBoss]);
+        if (GameSettings.ScreenShake(World.Store) && Look(boss) is { } body) bossFlash!.Flash(body, bossSilhouettes[boss.idBoss]);
         if (heavy) shake!.Add(0.32f);
     }
 
@@ -98,7 +98,7 @@ public sealed class BattleFeel : Singleton<BattleFeel>
         Spray(at, 0f, 80f, 10, 10f, Palette.BossShot, Palette.BossShotHot);
         sparks!.Emit(glint!, at, Vector2.Zero, 0.12f, 1.1f, Palette.BossShotHot, shrink: 0.2f);
         numbers!.Show(at + new Vector2(0.1f, 0.55f), shot.damge, Palette.Hp, 1.15f);
-        if (FeelSettings.ScreenShake(World.Store) && fighter.GetComponent<SpriteRenderer>() is { } body)
+        if (GameSettings.ScreenShake(World.Store) && fighter.GetComponent<SpriteRenderer>() is { } body)
             fighterFlash!.Flash(body, fighterSilhouettes[content!.Fighter(fighter.idMainCharacter)]);
         shake!.Add(shot.idSkill >= 1 ? 0.55f : 0.42f);
     }
@@ -141,7 +141,7 @@ public sealed class BattleFeel : Singleton<BattleFeel>
         dyingAge += World.Clock.UnscaledDeltaTime;
         if (!effects || dyingAge < nextFlicker || dyingLook is not { } body || dying is not { } boss) return;
         nextFlicker = dyingAge + DyingFlicker;
-        if (FeelSettings.ScreenShake(World.Store)) bossFlash!.Flash(body, bossSilhouettes[boss.idBoss], 0.75f);
+        if (GameSettings.ScreenShake(World.Store)) bossFlash!.Flash(body, bossSilhouettes[boss.idBoss], 0.75f);
         var size = body.Sprite?.WorldSize ?? Vector2.One;
         var c = body.Transform.Position;
         var at = new Vector2(c.X + noise.Range(-0.35f, 0.35f) * size.X, c.Y + noise.Range(-0.3f, 0.3f) * size.Y);

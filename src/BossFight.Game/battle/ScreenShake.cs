@@ -24,7 +24,7 @@ public sealed class ScreenShake : Component
     /// <summary>A jolt of <paramref name="amount"/> (0 to 1); a player who turned shaking off feels none.</summary>
     public void Add(float amount)
     {
-        if (!FeelSettings.ScreenShake(World.Store)) return;
+        if (!GameSettings.ScreenShake(World.Store)) return;
         trauma = Math.Clamp(trauma + amount, 0f, 1f);
     }
 
@@ -40,7 +40,7 @@ public sealed class ScreenShake : Component
         time += dt;
         trauma = MathF.Max(0f, trauma - Recovery * dt);
         // Switched off mid-shake: stop at once.
-        if (!FeelSettings.ScreenShake(World.Store)) trauma = 0f;
+        if (!GameSettings.ScreenShake(World.Store)) trauma = 0f;
         var size = trauma * trauma * MaxOffset;
         // Sums of sines at unrelated rates wander without repeating and draw no random numbers.
         var x = MathF.Sin(time * 71f) * 0.6f + MathF.Sin(time * 113f + 1.3f) * 0.4f;

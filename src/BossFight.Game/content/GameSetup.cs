@@ -27,9 +27,9 @@ public static class GameSetup
         RegisterClips(world);
         world.RegisterScene(Startup, StartupScene.Build);
         world.RegisterScene(Menu, w => MenuScene.Build(w, content));
-        world.RegisterScene(SelectLevel, PlaceholderScenes.BuildSelectLevel);
+        world.RegisterScene(SelectLevel, w => SelectLevelScene.Build(w, content));
         world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content, effects));
-        world.RegisterScene(Shop, PlaceholderScenes.BuildShop);
+        world.RegisterScene(Shop, w => ShopScene.Build(w, content));
         world.RegisterScene(Gallery, GalleryScene.Build);
         world.RegisterScene(SoundTestScene.Name, SoundTestScene.Build);
     }
@@ -41,10 +41,13 @@ public static class GameSetup
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
         GoldSprites.Register(world.Sprites);
+        OptionSprites.Register(world.Sprites);
         BattleSetupBuilder.RegisterSprites(world.Sprites, content);
         BossSprites.Register(world.Sprites, content);
         ProjectileSprites.Register(world.Sprites, content);
         MenuSprites.Register(world.Sprites, content);
+        SelectSprites.Register(world.Sprites);
+        ShopSprites.Register(world.Sprites, content);
         FeelSprites.Register(world.Sprites, content);
     }
 

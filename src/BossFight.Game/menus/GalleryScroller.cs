@@ -3,7 +3,10 @@ using BossFight.Engine;
 
 namespace BossFight.Game.Menus;
 
-/// <summary>Scrolls the gallery page: Up and Down glide, a wheel notch moves one row, Page Up and Page Down four.</summary>
+/// <summary>
+/// Scrolls the gallery page: Up and Down glide, a wheel notch moves one row, Page Up and Page Down four. The back key
+/// leaves for the menu, as the gallery has no buttons.
+/// </summary>
 public sealed class GalleryScroller : Component
 {
     public const float RowHeight = 220f;
@@ -14,6 +17,11 @@ public sealed class GalleryScroller : Component
     protected override void Update()
     {
         var input = World.Input;
+        if (input.KeyReleased(Engine.Input.Key.Escape) && World.Device.HasBackKey)
+        {
+            World.LoadScene(Content.GameSetup.Menu);
+            return;
+        }
         var y = Transform.LocalPosition.Y;
         if (input.KeyHeld(Engine.Input.Key.Down)) y += 900f * World.Clock.UnscaledDeltaTime;
         if (input.KeyHeld(Engine.Input.Key.Up)) y -= 900f * World.Clock.UnscaledDeltaTime;

@@ -97,8 +97,30 @@ public class CommandLineTests
     {
         var (code, output, _) = RunApp(new[] { "--help" });
         Assert.Equal(GameApp.ExitOk, code);
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--profile", "--seed", "--headless", "--frames", "--seconds", "--input", "--dump", "--screenshot", "--ads", "--effects" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--profile", "--seed", "--headless", "--frames", "--seconds", "--input", "--dump", "--screenshot", "--ads", "--start-time", "--version", "--effects" })
             Assert.Contains(option, output);
+        foreach (var exit in new[] { "0 normal run", "1 crash", "2 bad command line", "3 the profile is in use", "4 progress of the run could not be saved" })
+            Assert.Contains(exit, output.ReplaceLineEndings(" ").Replace("  ", " "));
+    }
+
+    [Fact]
+    public void Version_prints_the_name_and_the_version_the_build_was_given_and_exits_0()
+    {
+        var (code, output, _) = RunApp(new[] { "--version" }, _ => null);
+        Assert.Equal(GameApp.ExitOk, code);
+        Assert.Equal($"Boss Fight {ProjectVersion()}", output.Trim());
+    }
+
+    /// <summary>The version as the build files state it, read from the source tree the tests were built from.</summary>
+    internal static string ProjectVersion()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(dir.FullName, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value.Trim();
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        return version;
     }
 
     [Fact]

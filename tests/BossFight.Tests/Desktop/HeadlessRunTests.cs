@@ -15,6 +15,7 @@ public class HeadlessRunTests
         using var json = JsonDocument.Parse(File.ReadAllBytes(dump));
         var root = json.RootElement;
         Assert.Equal("GamePlay", root.GetProperty("scene").GetString());
+        Assert.Equal(CommandLineTests.ProjectVersion(), root.GetProperty("version").GetString());
         Assert.Equal(600, root.GetProperty("frame").GetInt64());
         Assert.Equal(10.0, root.GetProperty("unscaledTime").GetDouble(), 3);
         var canvas = root.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == "Canvas");
@@ -56,6 +57,10 @@ public class HeadlessRunTests
     [InlineData("0.1 drag 10", 1)]
     [InlineData("0.1 drag 10 y", 1)]
     [InlineData("0.1 key Banana", 1)]
+    [InlineData("0.1 key 12", 1)]
+    [InlineData("0.1 key escape", 1)]
+    [InlineData("0.1 release\n0.2 key d1", 2)]
+    [InlineData("0.1 key 255", 1)]
     [InlineData("0.1 release\n0.2 jump", 2)]
     [InlineData("-1 release", 1)]
     public void A_bad_input_script_line_is_reported_with_its_number_and_exits_2(string script, int line)
@@ -108,11 +113,14 @@ public class HeadlessRunTests
         Assert.Contains("is unreadable", err);
         Assert.Single(Directory.GetFiles(dir.Path, "p.json.unreadable-*"));
 
-        var store = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog());
-        store.SetInt("CoinManagernumberCoin", 345);
-        store.SetString("xem", "yes");
-        store.Flush();
-        var again = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog());
+        // Each copy of the game holds the profile's lock until it closes.
+        using (var store = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog()))
+        {
+            store.SetInt("CoinManagernumberCoin", 345);
+            store.SetString("xem", "yes");
+            store.Flush();
+        }
+        using var again = ProfileStores.Open(profile, new BossFight.Engine.Services.MemoryLog());
         Assert.Equal(345, again.GetInt("CoinManagernumberCoin"));
         Assert.Equal("yes", again.GetString("xem"));
 

@@ -151,6 +151,23 @@ public class RendererTests
     }
 
     [Fact]
+    public void A_frame_that_needs_a_sprite_not_yet_on_the_gpu_says_so_instead_of_drawing_an_empty_slot()
+    {
+        var game = TestGame.Start(GameSetup.GamePlay);
+        var atlas = new AtlasBuilder().Pack(RendererSprites.With(game.World.Sprites.All));
+        var white = atlas.Get(RendererSprites.White);
+        var ready = new DrawListBuilder(atlas, GlyphSet.Blocks(white.X, white.Y, white.Width), _ => true);
+        var booting = new DrawListBuilder(atlas, GlyphSet.Blocks(white.X, white.Y, white.Width), AtlasTexture.DrawnFirst);
+
+        ready.Build(game.World, Box);
+        booting.Build(game.World, Box);
+
+        Assert.Equal(0, ready.MissingSprites);
+        Assert.True(booting.MissingSprites > 10);
+        Assert.True(booting.List.Count < ready.List.Count);
+    }
+
+    [Fact]
     public void Text_is_aligned_inside_its_box()
     {
         var game = TestGame.Start("Gallery");

@@ -215,9 +215,35 @@ public sealed class FileProfileStorageTests : IDisposable
         store.SetInt("CoinManagernumberCoin", 321);
         store.SetString("timestart", "1:2:3:4");
         store.FlushIfDirty();
+        store.WaitForWriter(TimeSpan.FromSeconds(10));
 
         var reread = new ProfileStore(Storage());
         Assert.Equal(321, reread.GetInt("CoinManagernumberCoin", 100));
         Assert.Equal("1:2:3:4", reread.GetString("timestart"));
+    }
+    [Fact]
+    public void A_profile_that_cannot_be_read_is_left_alone_the_backup_is_used_and_nothing_is_saved_over_it()
+    {
+        File.WriteAllText(ProfileFile, "{\"ints\":{\"CoinManagernumberCoin\":50}}");
+        File.WriteAllText(ProfileFile + ".bak", "{\"ints\":{\"CoinManagernumberCoin\":40}}");
+        // Tests run with rights that no file denies, so the refusal a player's machine gives is stood in here.
+        var storage = new FileProfileStorage(ProfileFile, log,
+            readFile: p => p == ProfileFile ? throw new UnauthorizedAccessException("Access to the path is denied.") : File.ReadAllBytes(p));
+
+        var store = new ProfileStore(storage, log);
+
+        Assert.Equal(40, store.GetInt("CoinManagernumberCoin"));
+        Assert.Equal(StoreStatusKind.OnBackup, store.Status.Kind);
+        Assert.StartsWith("Running on the backup: the profile could not be read", store.Status.Message);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("profile.json cannot be read", line);
+        Assert.Contains("restored the backup", line);
+
+        store.SetInt("CoinManagernumberCoin", 41);
+        store.FlushIfDirty();
+        Assert.False(store.Flush());
+        Assert.Equal(new[] { "profile.json", "profile.json.bak" }, folder.Names());
+        Assert.Contains("50", File.ReadAllText(ProfileFile));
+        Assert.Contains("40", File.ReadAllText(ProfileFile + ".bak"));
     }
 }

@@ -15,10 +15,10 @@ public class FrameOrderTests
     {
         public ProfileData Load() => new();
 
-        public bool Save(ProfileData data)
+        public SaveResult Save(ProfileData data)
         {
             log.Add("store saved");
-            return true;
+            return SaveResult.Done();
         }
     }
 

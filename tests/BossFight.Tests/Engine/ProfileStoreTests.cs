@@ -25,6 +25,13 @@ public sealed class ProfileStoreTests : IDisposable
         return world;
     }
 
+    /// <summary>Lets the background writer finish what it was handed, then runs a frame so the store hears how it went.</summary>
+    private static void Settle(World world, ProfileStore store)
+    {
+        Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
+        world.Step(1f / 60f);
+    }
+
     private int SavedCoins() => new ProfileStore(new FileProfileStorage(ProfileFile, new MemoryLog())).GetInt("CoinManagernumberCoin", -1);
 
     [Fact]
@@ -92,7 +99,7 @@ public sealed class ProfileStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_value_is_readable_at_once_and_reaches_the_file_by_the_end_of_the_frame_it_changed_in()
+    public void A_value_is_readable_at_once_and_the_writer_takes_it_to_the_file_from_the_frame_it_changed_in()
     {
         var store = FileStore();
         int? readBack = null;
@@ -110,6 +117,7 @@ public sealed class ProfileStoreTests : IDisposable
         Assert.False(File.Exists(ProfileFile));
 
         world.Step(1f / 60f);
+        Settle(world, store);
 
         Assert.Equal(260, readBack);
         Assert.Equal(260, SavedCoins());
@@ -124,6 +132,7 @@ public sealed class ProfileStoreTests : IDisposable
         var world = FileWorld(store, _ => { });
         store.SetInt("xem", 1);
         world.Step(1f / 60f);
+        Settle(world, store);
         var written = File.GetLastWriteTimeUtc(ProfileFile);
 
         for (var i = 0; i < 30; i++) world.Step(1f / 60f);
@@ -139,16 +148,18 @@ public sealed class ProfileStoreTests : IDisposable
         var blocker = folder.File("blocked");
         File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, "profile.json");
-        var store = new ProfileStore(new FileProfileStorage(path, log));
+        var store = new ProfileStore(new FileProfileStorage(path, log), log);
         var world = FileWorld(store, _ => { });
 
         store.SetInt("CoinManagernumberCoin", 999);
         for (var i = 0; i < 5; i++) world.Step(1f / 60f);
+        Settle(world, store);
         Assert.True(store.IsDirty);
-        Assert.Single(log.Lines, l => l.Contains("could not save"));
+        Assert.Single(log.Lines, l => l.Contains("cannot be saved"));
 
         File.Delete(blocker);
         for (var i = 0; i < ProfileStore.RetryFrames + 1; i++) world.Step(1f / 60f);
+        Settle(world, store);
 
         Assert.False(store.IsDirty);
         Assert.Equal(999, new ProfileStore(new FileProfileStorage(path, log)).GetInt("CoinManagernumberCoin", -1));

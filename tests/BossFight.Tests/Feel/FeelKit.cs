@@ -17,7 +17,7 @@ internal static class FeelKit
         {
             s.SetInt(SavedKeys.Level, level);
             s.SetInt(SavedKeys.SelectedCard, fighter);
-            if (!shake) s.SetInt(FeelSettings.ScreenShakeKey, 0);
+            if (!shake) GameSettings.SetScreenShake(s, false);
         }, effects: effects);
         game.RunUntil(() => game.Started(), 2f, "the fighter and the first boss start");
         game.Boss()!.Hold();

@@ -181,6 +181,27 @@ public sealed class TestGame
         World.Input.ReleaseKey(key);
     }
 
+    /// <summary>The window loses the keyboard to another window before the next frame, and that frame runs.</summary>
+    public void LoseFocus()
+    {
+        World.Input.WindowFocused = false;
+        Frame();
+    }
+
+    /// <summary>The window gets the keyboard back before the next frame, and that frame runs.</summary>
+    public void RegainFocus()
+    {
+        World.Input.WindowFocused = true;
+        Frame();
+    }
+
+    /// <summary>The window's close button, pressed before the next frame, and that frame runs.</summary>
+    public void CloseWindow()
+    {
+        World.Input.RequestClose();
+        Frame();
+    }
+
     public void SetViewport(int width, int height)
     {
         World.Input.ViewportWidth = width;

@@ -45,7 +45,7 @@ public class WinTests
 
         game.RunUntil(() => game.Scene.Name == "SelectLevel", 6f, "the win returns to the level select");
         game.Frame();
-        Assert.Equal("Level 1", game.Text("TxtLevel"));
+        Assert.Equal("LEVEL 2", game.Text("TxtLevel"));
         game.RunUntil(() => game.Scene.Name == "GamePlay", 6f, "the level select starts the next battle");
         game.RunUntil(() => game.Started(), 2f, "the next battle starts");
 

@@ -50,7 +50,7 @@ public class SceneGraphTests
 
         game.Click("BtnShop");
         game.RunUntil(() => game.Scene.Name == GameSetup.Shop, 2f, "Shop opens the shop");
-        game.Run(PlaceholderFlow.FadeSeconds);
+        game.Run(ShopManager.FadeSeconds);
         game.Click("BtnBack");
         game.RunUntil(() => game.Scene.Name == GameSetup.Menu, 2f, "the shop returns to the menu");
         game.Run(MenuManager.FadeInSeconds);
@@ -62,19 +62,20 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void The_level_select_fades_in_and_hides_the_banner_before_it_leads_into_the_battle()
+    public void The_level_select_fades_in_and_hides_the_banner_as_it_leads_into_the_battle()
     {
         var game = TestGame.Start(GameSetup.SelectLevel);
         Assert.Equal(ShadowGameBuilder.Hide, game.ShadowTrigger());
-        game.Run(PlaceholderFlow.FadeSeconds);
+        game.Run(SelectManager.FadeSeconds);
         Assert.False(game.Shown(ShadowGameBuilder.Name));
 
-        game.Run(5.2f - PlaceholderFlow.FadeSeconds - 0.1f);
-        Assert.Equal(1, game.Ads.BannerHides);
+        game.Run(SelectManager.BattleAt - SelectManager.FadeSeconds - 0.1f);
+        Assert.Equal(0, game.Ads.BannerHides);
         Assert.Equal(1f, game.ShadowCover());
         Assert.Equal(GameSetup.SelectLevel, game.Scene.Name);
         game.Run(0.15f);
         Assert.Equal(GameSetup.GamePlay, game.Scene.Name);
+        Assert.Equal(1, game.Ads.BannerHides);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using BossFight.Engine;
+using BossFight.Game.Ads;
+using BossFight.Game.Battle;
 
 namespace BossFight.Game.Content;
 
@@ -19,7 +21,16 @@ public static class GamePlayScene
         BossSetupBuilder.Build(world, hud, content);
         ItemSetupBuilder.Build(world, hud);
         FirstFightHintBuilder.Build(world, hud);
-        SoundSetup.Build(world, GameSetup.GamePlay);
-        PopupSetupBuilder.Build(world, hud, content);
+        SoundSetup.Build(world, GameSetup.GamePlay).GameObject.AddComponent<BattleMusic>();
+        var gameOver = PopupSetupBuilder.Build(world, hud, content);
+        var pause = PopupPauseBuilder.Build(world, hud);
+        var gold = gameOver.GameObject.Find(GoldPanelBuilder.PanelName)!.Get<WatchVideoReceiveGold>();
+        var exit = PopupExitBuilder.Build(world, canvas, isGamePlay: true,
+            [pause.popup!, pause.popupSetting!, pause.shadow!,
+             gameOver.shadowPopup!, gameOver.popupWin!, gameOver.popupLose!, gameOver.dialogResu!, .. GoldPanelBuilder.Views(gold)]);
+        pause.popupExit = exit.popupExit;
+        InterfaceSize.Hud(hud.Root);
+        InterfaceSize.TallPopups(gameOver.GameObject);
+        InterfaceSize.Popups(pause.GameObject, exit.GameObject);
     }
 }
