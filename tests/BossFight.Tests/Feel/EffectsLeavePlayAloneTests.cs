@@ -1,6 +1,9 @@
 using System.Text;
 using BossFight.Desktop.Automation;
-using BossFight.Game.Core;
+using BossFight.Desktop.Hosting;
+using BossFight.Game.Battle;
+using BossFight.Game.Content;
+using BossFight.Tests.Desktop;
 using BossFight.Tests.Harness;
 
 namespace BossFight.Tests.Feel;
@@ -8,13 +11,15 @@ namespace BossFight.Tests.Feel;
 /// <summary>The battle's feedback is picture and sound alone: a seeded battle dumps the same with it on and off.</summary>
 public class EffectsLeavePlayAloneTests
 {
-    private const float Seconds = 70f;
+    // Long enough for the built-in player to bring this pair's first boss down with this fighter and seed.
+    private const string Seconds = "70";
 
     [Fact]
-    public void A_seeded_battle_dumps_the_same_with_the_effects_on_and_off()
+    public void A_seeded_headless_battle_dumps_the_same_with_the_effects_on_and_off()
     {
-        var (on, feel) = Play(effects: true);
-        var (off, _) = Play(effects: false);
+        using var dir = new TempDir();
+        var (on, feel) = Play(dir, "on");
+        var (off, _) = Play(dir, "off");
 
         Assert.Equal(on, off);
         // The comparison means something only if the effects really played.
@@ -25,23 +30,17 @@ public class EffectsLeavePlayAloneTests
         Assert.True(feel.Bursts >= 1, "no boss burst");
     }
 
-    // The built-in player fights the first pair of bosses; the dump is of play and the profile.
-    private static (string Dump, Game.Battle.BattleFeel Feel) Play(bool effects)
+    // The built-in player fights the first pair of bosses from the same profile; the dump is of play and the profile.
+    private static (string Dump, BattleFeel Feel) Play(TempDir dir, string effects)
     {
-        var game = TestGame.Start("GamePlay", profile: s =>
-        {
-            s.SetInt(SavedKeys.Level, 8);
-            s.SetInt(SavedKeys.SelectedCard, 3);
-        }, seed: 1, effects: effects);
-        var bot = new AutoPlayer();
-        for (var i = TestGame.FramesFor(Seconds); i > 0; i--)
-        {
-            bot.Apply(game.World);
-            game.Frame();
-        }
-        using var dump = new MemoryStream();
-        SceneDumper.Write(game.World, dump);
-        return (Encoding.UTF8.GetString(dump.ToArray()), game.Feel());
+        var profile = dir.File(effects + ".profile.json");
+        File.WriteAllText(profile, """{ "ints": { "SelectManageridLevel": 8, "ShopManageridSelectCard": 3 }, "floats": {}, "strings": {} }""");
+        var dump = dir.File(effects + ".dump.json");
+        var app = new GameApp(new StringWriter(), new StringWriter(), _ => null);
+        var code = app.Run(new[] { "--headless", "--scene", GameSetup.GamePlay, "--seed", "1", "--autoplay", "--seconds", Seconds,
+            "--effects", effects, "--profile", profile, "--dump", dump });
+        Assert.Equal(GameApp.ExitOk, code);
+        return (File.ReadAllText(dump), app.World!.GetSingleton<BattleFeel>()!);
     }
 
     [Fact]
