@@ -185,7 +185,7 @@ public sealed class AttackTelegraph : Component
             look.Transform.LocalRotation = Rotation.Z(line.Angle);
             var f = Math.Clamp(time / MathF.Max(0.01f, line.Fire), 0f, 1f);
             look.Transform.LocalScale = new Vector3(0.5f + 0.7f * f, 1f, 1f);
-            look.Color = Color4.White.WithAlpha(0.25f + 0.65f * f);
+            look.Color = Color4.White.WithAlpha(0.35f + 0.65f * f);
         }
         if (!anyLeft) running = false;
     }

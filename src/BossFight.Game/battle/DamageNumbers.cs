@@ -47,7 +47,7 @@ public sealed class DamageNumbers : Component
             var obj = world.CreateObject("N" + i, root);
             var label = obj.AddComponent<Label>();
             label.Size = new Vector2(240, 80);
-            label.FontSize = 44;
+            label.FontSize = 50;
             obj.SetActive(false);
             component.labels[i] = label;
         }
