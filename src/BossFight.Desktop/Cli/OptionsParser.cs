@@ -24,6 +24,8 @@ public static class OptionsParser
           --autoplay         a built-in player steers and fires the skills in battle
           --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
+          --effects on|off   the battle's hit sparks, flashes, numbers, shakes, wind-ups and bursts (default on);
+                             play is the same either way
           --stats            on exit, print start-up time, frames run and peak memory on one line
           --version          print the game's version and exit
           -h, --help         show this help
@@ -120,6 +122,9 @@ public static class OptionsParser
                     case "--ads":
                         o = o with { Ads = ParseAds(Value()) };
                         break;
+                    case "--effects":
+                        o = o with { Effects = ParseOnOff(arg, Value()) };
+                        break;
                     case "--start-time":
                         o = o with { StartTime = ParseInstant(arg, Value()) };
                         break;
@@ -174,6 +179,13 @@ public static class OptionsParser
 
     private static string NonEmpty(string option, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new OptionException($"{option} needs a value.") : text;
+
+    private static bool ParseOnOff(string option, string text) => text.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new OptionException($"{option} wants on or off (got '{text}')."),
+    };
 
     private static AdMode ParseAds(string text) => text.ToLowerInvariant() switch
     {

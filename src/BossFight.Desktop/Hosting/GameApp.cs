@@ -227,7 +227,7 @@ public sealed class GameApp
         var code = ExitOk;
         try
         {
-            GameSetup.Register(world);
+            GameSetup.Register(world, GameContent.Authored, options.Effects);
             world.Audio.Preload(world.Clips.All);
             var scene = options.Scene ?? GameSetup.BuildOrder[0];
             if (!world.HasScene(scene))

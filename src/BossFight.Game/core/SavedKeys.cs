@@ -42,6 +42,10 @@ public static class SavedKeys
     public const string UiScale = "PopupSettingControlleruiScale";
     public const float UiScaleDefault = 1f;
 
+    /// <summary>1 once the first battle's controls hint has been dismissed, so it shows on a fresh profile only.</summary>
+    public const string FirstFightHint = "FirstFightHintshown";
+    public const int FirstFightHintDefault = 0;
+
     /// <summary>Card status key: the prefix followed by the index in plain decimal.</summary>
     public static string CardStatus(int index) => CardStatusPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
