@@ -1,3 +1,3 @@
 namespace BossFight.Desktop.Automation;
 
-public enum InputEventKind : byte { Press, Drag, Release, Key }
+public enum InputEventKind : byte { Press, Drag, Release, Key, Close }

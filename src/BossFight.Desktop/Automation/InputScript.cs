@@ -6,7 +6,7 @@ namespace BossFight.Desktop.Automation;
 
 /// <summary>
 /// A script of timed inputs, one per line: "T press NAME" (a button, by object name), "T drag X Y" (a moving touch at
-/// viewport pixels), "T release" and "T key NAME". T is unscaled seconds since start. Blank lines and lines starting
+/// viewport pixels), "T release", "T key NAME" and "T close" (the window's close button). T is unscaled seconds since start. Blank lines and lines starting
 /// with '#' are skipped. Events keep their file order when their times are equal.
 /// </summary>
 public sealed class InputScript
@@ -38,7 +38,7 @@ public sealed class InputScript
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
             throw new InputScriptException(number, $"'{parts[0]}' is not a time in seconds.");
-        if (parts.Length < 2) throw new InputScriptException(number, "a time must be followed by press, drag, release or key.");
+        if (parts.Length < 2) throw new InputScriptException(number, "a time must be followed by press, drag, release, key or close.");
         var verb = parts[1].ToLowerInvariant();
         switch (verb)
         {
@@ -59,8 +59,11 @@ public sealed class InputScript
                 if (!TryParseKey(parts[2], out var key))
                     throw new InputScriptException(number, $"unknown key '{parts[2]}' (known, exactly as written: {string.Join(", ", KeyNames.Keys)}, Esc, Return, or one digit).");
                 return new InputEvent(t, InputEventKind.Key, null, default, key, number);
+            case "close":
+                Expect(parts, 2, number, "close");
+                return new InputEvent(t, InputEventKind.Close, null, default, Key.None, number);
             default:
-                throw new InputScriptException(number, $"unknown action '{parts[1]}' (press, drag, release or key).");
+                throw new InputScriptException(number, $"unknown action '{parts[1]}' (press, drag, release, key or close).");
         }
     }
 

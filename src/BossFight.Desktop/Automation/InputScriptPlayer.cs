@@ -53,6 +53,9 @@ public sealed class InputScriptPlayer
                     input.PressKey(e.Key);
                     input.ReleaseKey(e.Key);
                     break;
+                case InputEventKind.Close:
+                    input.RequestClose();
+                    break;
             }
         }
         if (fingerDown && !movedThisFrame) input.TouchPhase = TouchPhase.Stationary;

@@ -29,4 +29,7 @@ public sealed record GameOptions
     public bool Stats { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
     public DateTime? StartTime { get; init; }
+
+    /// <summary>Whether the battle draws its hit and burst feedback; play is the same either way.</summary>
+    public bool Effects { get; init; } = true;
 }

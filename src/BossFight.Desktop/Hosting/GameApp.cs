@@ -7,6 +7,7 @@ using BossFight.Engine.Audio;
 using BossFight.Engine.Services;
 using BossFight.Engine.Storage;
 using BossFight.Game.Content;
+using BossFight.Game.Core;
 
 namespace BossFight.Desktop.Hosting;
 
@@ -43,6 +44,11 @@ public sealed class GameApp
         if (parsed.HelpRequested)
         {
             stdout.WriteLine(OptionsParser.Usage);
+            return ExitOk;
+        }
+        if (parsed.VersionRequested)
+        {
+            stdout.WriteLine($"{WindowHost.Title} {GameVersion.Text}");
             return ExitOk;
         }
         if (parsed.Options is not { } options)
@@ -176,7 +182,7 @@ public sealed class GameApp
         using (host)
         {
             World? world = null;
-            var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit()), headless: false, environment);
+            var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit(), host), headless: false, environment);
             world = new World(new WorldServices
             {
                 Store = store,
@@ -221,7 +227,7 @@ public sealed class GameApp
         var code = ExitOk;
         try
         {
-            GameSetup.Register(world);
+            GameSetup.Register(world, GameContent.Authored, options.Effects);
             world.Audio.Preload(world.Clips.All);
             var scene = options.Scene ?? GameSetup.BuildOrder[0];
             if (!world.HasScene(scene))

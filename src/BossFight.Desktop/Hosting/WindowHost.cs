@@ -14,11 +14,15 @@ namespace BossFight.Desktop.Hosting;
 /// <summary>
 /// The game in a window: one world frame per displayed frame with the real frame time, the scene drawn into a
 /// letterboxed 16:9 view, F11 or Alt+Enter for fullscreen, the window's size, place and fullscreen state kept in the
-/// profile, and raylib's audio device when there is one.
+/// profile, and raylib's audio device when there is one. The close button and the loss of focus reach the game as
+/// input; a close the game takes (to say goodbye first) still ends the run within <see cref="CloseGrace"/>.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable, IFullscreenWindow
 {
     public const string Title = "Boss Fight";
+
+    /// <summary>How long a taken close may keep the window open before it closes anyway.</summary>
+    public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(5);
 
     private readonly GameOptions options;
     private readonly ILog log;
@@ -29,6 +33,8 @@ public sealed class WindowHost : IDisposable
     private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
     private AtlasTexture? atlas;
     private AdOverlay? overlay;
+    private TimeSpan? closeAskedAt;
+    private bool focusSeen;
     private readonly StoreNoticeStrip notice = new();
     private bool disposed;
 
@@ -42,10 +48,12 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window system refused to open a window.");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.TryInstall(log);
+        WindowLossGuard.TryInstall(log);
         RestorePlacement();
 
         if (AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable) && OpenAudioDevice())
@@ -100,11 +108,30 @@ public sealed class WindowHost : IDisposable
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
+    /// <summary>Fills the monitor or goes back to the window; the choice is saved at once, so it outlives a crash.</summary>
+    public bool Fullscreen
+    {
+        get => IsFullscreen;
+        set
+        {
+            if (value != IsFullscreen) ToggleFullscreen();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        NoteWindowed();
+        Raylib.ToggleBorderlessWindowed();
+        SavePlacement();
+    }
+
     // The size to come back to is the windowed one, so it is taken while the window is not fullscreen.
     private void NoteWindowed()
     {
         if (IsFullscreen) return;
         var at = Raylib.GetWindowPosition();
+        // Read from a window that has just been destroyed, the numbers are garbage.
+        if (WindowLossGuard.WindowLost) return;
         windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
@@ -139,9 +166,11 @@ public sealed class WindowHost : IDisposable
         var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs, atlas.IsReady);
         overlay = ads is null ? null : new AdOverlay(ads, world.Sprites);
         var waiting = false;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !budget.IsSpent(world, FramesRun))
+        // A close while the scene waits for its pictures cannot be answered by the scene: it closes at once.
+        while (!world.QuitRequested && !budget.IsSpent(world, FramesRun) && !CloseOverdue && !(waiting && closeAskedAt is not null))
         {
             input.ReadFrame();
+            WindowEvents(world.Input);
             HandleFullscreenKeys();
             atlas.Pump();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -212,10 +241,27 @@ public sealed class WindowHost : IDisposable
         log.Info($"screenshot saved to {path}");
     }
 
+    // A window destroyed by another program cannot say goodbye: the run ends at once, the normal way.
+    private bool CloseOverdue => WindowLossGuard.WindowLost || closeAskedAt is { } at && sinceOpen.Elapsed - at > CloseGrace;
+
+    // Written straight into the game's input, also while an ad panel holds the rest of it.
+    private void WindowEvents(Engine.Input.InputState game)
+    {
+        if (Raylib.WindowShouldClose())
+        {
+            game.RequestClose();
+            closeAskedAt ??= sinceOpen.Elapsed;
+        }
+        // A window that opens without the keyboard (no window manager, another window in front) has not lost it.
+        var focused = Raylib.IsWindowFocused();
+        focusSeen |= focused;
+        if (focusSeen) game.WindowFocused = focused;
+    }
+
     private void HandleFullscreenKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (input.WentDown(KeyboardKey.F11) || (alt && input.WentDown(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (input.WentDown(KeyboardKey.F11) || (alt && input.WentDown(KeyboardKey.Enter))) ToggleFullscreen();
     }
 
     public void Dispose()

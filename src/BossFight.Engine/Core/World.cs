@@ -14,7 +14,8 @@ namespace BossFight.Engine;
 
 /// <summary>
 /// One running game. Frame order: input, start handlers, per-frame handlers, tweens, contacts,
-/// timed sequences whose wait is over, button presses, deferred destruction, store flush, pending scene load.
+/// timed sequences whose wait is over, button presses, a window close that nothing took (quits), deferred destruction,
+/// store flush, pending scene load.
 /// Class-wide accessors of the game resolve through <see cref="Current"/>: the world entered on this thread, or the one
 /// stepping or loading a scene on it. Creating a world changes nothing; only <see cref="Enter"/> and running one do.
 /// </summary>
@@ -128,6 +129,7 @@ public sealed class World
         }
     }
 
+    /// <summary>Ends the run: the host stops stepping after this frame and exits normally.</summary>
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time, as the thread's world meanwhile.</summary>
@@ -146,6 +148,7 @@ public sealed class World
             Contacts.Step();
             Sequences.Step();
             Ui.DeliverPresses();
+            if (Input.CloseRequested && !Input.CloseTaken) Quit();
             FlushDestroyed();
             Store.FlushIfDirty();
             if (pendingLoad is not null)
@@ -408,6 +411,8 @@ public sealed class World
     public int UpdatingCount => updates.Count;
 
     // Components without a per-frame handler of their own (colliders, renderers, most UI) are never visited each frame.
+    // Trimmed and native builds keep the assemblies that define components whole, so their handlers are still found.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component assemblies are trimmer roots.")]
     private bool HasUpdate(Component c)
     {
         var type = c.GetType();

@@ -50,6 +50,16 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public const string strSkill3 = "skill3";
     public InforSound inforSound;
 
+    /// <summary>Seconds from a press to the shots: quick shots, skill 2's charge and skill 3's swing.</summary>
+    public const float QuickShotDelay = 0.6f;
+    public const float Skill2Charge = 0.7f;
+    public const float Skill3Swing = 0.4f;
+
+    /// <summary>Seconds a quick shot's pose lasts after its shots, and skill 4's refill and the rest after it.</summary>
+    public const float QuickShotRecovery = 0.6f;
+    public const float Skill4Refill = 1.3f;
+    public const float Skill4Rest = 0.7f;
+
     private readonly SteeringInput steeringInput = new();
     private readonly PatternPlayer patterns = new();
     private readonly Sequence skill0, skill1, skill2, skill3, skill4, die, regenMana;
@@ -81,7 +91,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
                 ChangeMana(-manaCostSkill2);
                 PlaySound(Sounds.Skill2Charge);
             })
-            .Wait(0.7f)
+            .Wait(Skill2Charge)
             .Do(() => PlaySound(Sounds.Skill2Release))
             .Play(() => Fire(2))
             .Do(() => isDoingSkill = false);
@@ -94,7 +104,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
                 animationCharacter?.SetTrigger(strSkill1);
                 ChangeMana(-manaCostSkill3);
             })
-            .Wait(0.4f)
+            .Wait(Skill3Swing)
             .Do(() => PlaySound(Sounds.Skill3Blast))
             .Play(() => Fire(3))
             .Do(() => isDoingSkill = false);
@@ -109,13 +119,13 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
                 if (handRight is not null) effect.Transform.SetParent(handRight.Transform, keepWorld: true);
                 PlaySound(Sounds.Skill4Heal);
             })
-            .Wait(1.3f)
+            .Wait(Skill4Refill)
             .Do(() =>
             {
                 ChangeHP(statHPMax - statHP);
                 ChangeMana(statManaMax - statMana);
             })
-            .Wait(0.7f)
+            .Wait(Skill4Rest)
             .Do(() => isDoingSkill = false);
 
         die = new Sequence(nameof(delay_Die), runsAhead: 2)
@@ -178,10 +188,10 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
                 }
                 ChangeMana(-cost());
             })
-            .Wait(0.6f)
+            .Wait(QuickShotDelay)
             .Do(() => PlaySound(sound))
             .Play(() => Fire(skill))
-            .Wait(0.6f)
+            .Wait(QuickShotRecovery)
             .Do(() => isDoingSkill0 = false);
 
     private Sequence ShowEffect(string name, int index, float seconds) =>
@@ -385,6 +395,30 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public IEnumerator<Wait> delay_Skill_3() => skill3.Run();
 
     public IEnumerator<Wait> delay_Skill_4() => skill4.Run();
+
+    /// <summary>
+    /// How long skill <paramref name="skill"/> keeps the fighter busy (refusing skills) once it fires: skills 2 and 3 until
+    /// their last shot, skill 4 through its refill and rest; the quick shots never do.
+    /// </summary>
+    public float BusySeconds(int skill) => skill switch
+    {
+        2 => Skill2Charge + PatternSeconds(2),
+        3 => Skill3Swing + PatternSeconds(3),
+        4 => Skill4Refill + Skill4Rest,
+        _ => 0f,
+    };
+
+    private float PatternSeconds(int skill) => skill < listPattern.Length ? listPattern[skill].Duration : 0f;
+
+    /// <summary>The mana skill <paramref name="skill"/> costs.</summary>
+    public int ManaCost(int skill) => skill switch
+    {
+        0 => manaCostSkill0,
+        1 => manaCostSkill1,
+        2 => manaCostSkill2,
+        3 => manaCostSkill3,
+        _ => manaCostSkill4,
+    };
 
     private IEnumerator<Wait> Fire(int skill) =>
         patterns.Play(listPattern[skill], listSkill[skill], listTransformSkill, playSound);

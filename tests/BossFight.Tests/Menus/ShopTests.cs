@@ -139,15 +139,16 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.Backspace)]
-    public void Escape_or_Backspace_is_Back_with_its_click_and_a_one_second_fade_to_the_menu(Key key)
+    [InlineData(Key.Backspace, PadButton.None)]
+    [InlineData(Key.None, PadButton.B)]
+    public void Backspace_or_the_pad_s_B_is_Back_with_its_click_and_a_one_second_fade_to_the_menu(Key key, PadButton pad)
     {
         var game = ShopKit.OpenShop();
         var loads = game.RecordLoads();
         var mark = game.Audio.Plays.Count;
 
-        game.Key(key);
+        if (key != Key.None) game.Key(key);
+        else game.Pad(pad);
 
         Assert.Equal(new[] { Click }, game.HeardSince(mark));
         Assert.Equal(ShadowGameBuilder.Show, game.ShadowTrigger());
@@ -209,7 +210,7 @@ public class ShopTests
         game.ShowCard(1);
         game.Click(ShopScene.BuyButton);
         game.Click(ShopScene.SelectButton);
-        game.Key(Key.Escape);
+        game.Key(Key.Backspace);
         game.RunUntil(() => game.Scene.Name == GameSetup.Menu, 2f, "Back leads to the menu");
         game.Run(MenuManager.FadeInSeconds);
         Assert.Equal("VOLT", game.Text("TxtName"));

@@ -13,7 +13,7 @@ namespace BossFight.Game.Content;
 /// click on a side card turn it), the shown fighter large on its pedestal in the middle, and at the right the panel
 /// with its name, price, four stats against the strongest fighter and one of Buy, Select or the Selected badge, with
 /// free gold offered under it while the fighter costs more than the player has. Back and the coins take the top
-/// corners; the house banner keeps the bottom 64 units.
+/// corners; the house banner keeps the bottom 64 units. The exit popup lies over everything.
 /// </summary>
 public static class ShopScene
 {
@@ -66,8 +66,9 @@ public static class ShopScene
         var back = Ui.Button(world, canvas, BackButton, UiSprites.Button, -835, 470, 220, 92, shop.ClickBtnBack);
         Decor(Ui.Image(world, back.GameObject, "Icon", ShopSprites.IconBack, -66, 0, 50, 50));
         Ui.Label(world, back.GameObject, "Text", "BACK", 26, 0, 40, Palette.Text, TextAlign.Center, 130, 92);
-        back.Shortcut = Key.Escape;
-        back.SecondShortcut = Key.Backspace;
+        // Escape is the back key, which opens the exit popup here as everywhere; Backspace and the pad's B go back.
+        back.Shortcut = Key.Backspace;
+        back.PadShortcut = PadButton.B;
         Ui.KeyHint(world, back, 104, 38, 48);
         CoinPanelBuilder.Build(world, canvas, 780, 482);
 
@@ -79,6 +80,8 @@ public static class ShopScene
         open.GameObject.SetActive(false);
 
         shop.shadowGame = ShadowGameBuilder.Build(world, canvas);
+        var exit = PopupExitBuilder.Build(world, canvas, isGamePlay: false, GoldPanelBuilder.Views(gold));
+        InterfaceSize.Popups(gold.GameObject, exit.GameObject);
         SoundSetup.Build(world, GameSetup.Shop);
     }
 
