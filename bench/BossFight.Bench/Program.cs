@@ -24,7 +24,7 @@ var cases = new Dictionary<string, Func<int>>
     ["battle-sites"] = () => BattleBench.Sites(),
     ["shots"] = () =>
     {
-        BossFight.Bench.Shots.ShotSweep.Run();
+        BossFight.Bench.Shots.ShotSweep.Run(ContactsBenchmark.ParseCounts(args));
         return 0;
     },
     ["ui"] = UiPassBench.Run,

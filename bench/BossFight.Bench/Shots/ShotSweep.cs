@@ -14,6 +14,7 @@ namespace BossFight.Bench.Shots;
 public static class ShotSweep
 {
     private const float Step = 1f / 60f;
+    private const double SettleSeconds = 20;
 
     public readonly record struct Point(string Kind, int Shots, double FrameUs, double PerShotUs, double BytesPerFrame);
 
@@ -45,8 +46,13 @@ public static class ShotSweep
         // Windows of a few thousand shot-frames each, so small fields are timed as long as big ones.
         var frames = Math.Clamp(600_000 / Math.Max(1, shots), 120, 3000);
         var sw = Stopwatch.StartNew();
-        // Long enough for every shot to have flown across and for the runtime to have compiled the hot loops fully.
-        for (var i = 0; sw.ElapsedMilliseconds < 400 || i < 150; i++) world.Step(Step);
+        // Long enough for the runtime to have compiled the hot loops fully, and for the field to have settled: the
+        // first volley is spread evenly, later shots leave from the edges, and clashing fronts take a while to form.
+        for (var i = 0; sw.ElapsedMilliseconds < 400 || world.Clock.Time < SettleSeconds; i++) world.Step(Step);
+        // Hits come and go, so each hit's pool has grown to the busiest moment of the warm-up; as many copies again,
+        // made now as a battle makes its copies ahead, cover a busier moment while the windows run.
+        foreach (var (template, pool) in SmartPool.Instance.pools!.ToList()) SmartPool.Prepare(template, 2 * pool.nextId + 2);
+        for (var i = 0; i < frames; i++) world.Step(Step);
         var windows = new double[7];
         long bytes = 0;
         for (var w = 0; w < windows.Length; w++)

@@ -29,6 +29,9 @@ public abstract class Component
     internal bool Destroyed;
     internal int UpdateSlot = -1;
     internal int UpdatePass;
+    // Where it stood in the update list when it last left, and in which layout of the list: its place to come back to.
+    internal int UpdateHole = -1;
+    internal int UpdateHoleLayout;
     // Creation order: per-frame handlers run in it.
     internal int CreationSerial;
 
