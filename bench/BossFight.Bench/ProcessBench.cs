@@ -44,6 +44,35 @@ public static class ProcessBench
         return null;
     }
 
+    /// <summary>
+    /// The Linux release as players get it: made by the release tool (a native program) and unpacked into a fresh
+    /// folder; null where that release is not made for this machine or the tool fails.
+    /// </summary>
+    public static string? Release()
+    {
+        if (System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier != "linux-x64") return null;
+        var root = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(GameExecutable())!, "..", "..", "..", "..", ".."));
+        var output = TempDir("release");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
+        foreach (var a in new[] { "run", "-c", "Release", "--project", Path.Combine("tools", "BossFight.Release"), "--", "--rid", "linux-x64", "--out", output })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var archive = Directory.GetFiles(output, "*.tar.gz").FirstOrDefault();
+        if (process.ExitCode != 0 || archive is null)
+        {
+            Console.Error.WriteLine($"the release tool failed:\n{stdout}\n{stderr.Result}");
+            return null;
+        }
+        var unpacked = Path.Combine(output, "unpacked");
+        Directory.CreateDirectory(unpacked);
+        using (var gz = new System.IO.Compression.GZipStream(File.OpenRead(archive), System.IO.Compression.CompressionMode.Decompress))
+            System.Formats.Tar.TarFile.ExtractToDirectory(gz, unpacked, overwriteFiles: true);
+        return Directory.GetFiles(unpacked, "BossFight", SearchOption.AllDirectories).FirstOrDefault();
+    }
+
     public static Run Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
         var info = new ProcessStartInfo(executable ?? GameExecutable()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -32,6 +32,13 @@ public static class ReportRun
         return 0;
     }
 
+    /// <summary>Only the whole-process headless battles of each build, printed (minutes: it publishes twice).</summary>
+    public static int HeadlessCase()
+    {
+        Headless(new BenchReport());
+        return 0;
+    }
+
     private static string ResultsDir()
     {
         var exe = ProcessBench.GameExecutable();
@@ -99,19 +106,28 @@ public static class ReportRun
         report.Add(new Figure(area, "frames that allocate outside scene loads", b.AllocatingFrames, "frames", "0", b.AllocatingFrames == 0, "F0"));
     }
 
+    // The speed goal is read against the build players get; the others show what the compilation is worth.
     private static void Headless(BenchReport report)
     {
-        HeadlessRuns(report, "as built", null);
+        HeadlessRuns(report, "as built (dotnet build, compiled as it runs)", null, goal: false);
         var published = ProcessBench.Publish();
         if (published is null) report.Note("The game could not be published in this run, so the published build's headless figures are missing.");
         else
         {
-            HeadlessRuns(report, "published (ReadyToRun)", published);
+            HeadlessRuns(report, "published for this machine (ReadyToRun)", published, goal: false);
             Directory.Delete(Path.GetDirectoryName(published)!, true);
+        }
+        var release = ProcessBench.Release();
+        if (release is null) report.Note("The release tool made no native Linux build here, so the released build's headless figures are missing.");
+        else
+        {
+            HeadlessRuns(report, "Linux release (native, as players get it)", release, goal: true);
+            Directory.Delete(Path.GetFullPath(Path.Combine(Path.GetDirectoryName(release)!, "..", "..")), true);
+            report.Note("The headless speed goal is read against the Linux release, the native build players get; the builds compiled as they run are measured beside it. Peak memory is the process's resident set at its largest.");
         }
     }
 
-    private static void HeadlessRuns(BenchReport report, string build, string? executable)
+    private static void HeadlessRuns(BenchReport report, string build, string? executable, bool goal)
     {
         var runs = new List<ProcessBench.Run>();
         var profiles = ProcessBench.TempDir("headless");
@@ -122,7 +138,7 @@ public static class ReportRun
         var wall = ProcessBench.Median(runs.Select(r => r.WallMs));
         var speed = HeadlessBattleSeconds * 1000 / wall;
         report.Add(new Figure("headless", $"{N(HeadlessBattleSeconds)} s autoplayed battle, whole process, {build} (median of {runs.Count})", wall, "ms", "", null, "F0"));
-        report.Add(new Figure("headless", $"speed of that battle against real time, {build}", speed, "x", "at least 1,000x", speed >= 1000, "F0"));
+        report.Add(new Figure("headless", $"speed of that battle against real time, {build}", speed, "x", goal ? "at least 1,000x" : "", goal ? speed >= 1000 : null, "F0"));
         var peak = runs.Max(r => r.PeakMb);
         report.Add(new Figure("headless", $"peak memory of that process, {build}, most of the runs", peak, "MB", "under 60 MB", peak < 60));
     }

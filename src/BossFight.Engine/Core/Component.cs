@@ -19,6 +19,7 @@ public abstract class Component
     private GameObject? gameObject;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    internal bool IsAttached => gameObject is not null;
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.World;
 
