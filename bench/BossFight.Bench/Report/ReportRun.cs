@@ -174,6 +174,9 @@ public static class ReportRun
             "--profile", Path.Combine(battleCache, "profile.json") }, new Dictionary<string, string> { ["XDG_CACHE_HOME"] = battleCache });
         Directory.Delete(battleCache, true);
         report.Add(new Figure("window", $"peak memory of a {N(WindowBattleSeconds)} s windowed battle from process start, cold cache", battle.PeakMb, "MB", "under 150 MB", battle.PeakMb < 150));
+        report.Add(new Figure("window", "the game's own part of it: private (anonymous) memory at its largest, sampled", battle.PeakPrivateMb, "MB", "", null));
+        report.Add(new Figure("window", "resident memory at its largest, sampled alongside", battle.PeakResidentSampledMb, "MB", "", null));
+        report.Note("Window memory: peak resident memory is the goal's figure and counts the display driver's shared libraries and what they allocate; the private (anonymous) figure is everything the process allocated itself, the software GL driver's copy of the atlas texture included, and the gap to resident memory is mapped files (the runtime, the driver).");
         report.Add(new Figure("window", "draw calls of a battle frame", battle.DrawCalls ?? -1, "", "1", battle.DrawCalls == 1, "F0"));
     }
 }
