@@ -66,7 +66,7 @@ public static class ReportRun
             var at10000 = points.Single(p => p.Kind == kind && p.Shots == 10000);
             report.Add(new Figure("shots", $"frame with 10,000 {kind} shots", at10000.FrameUs / 1000, "ms", "", null, "F2"));
         }
-        report.Note("Cost per shot is the frame cost less that of the same arena without shots, divided by the shots in flight.");
+        report.Note("Cost per shot is the frame cost less that of the same arena without shots, divided by the shots in flight. Each point is the best of eleven windows of a few thousand shot-frames after the field has settled (20 s of play), with every pool and hit effect made ahead. The field keeps its whole count in flight: a shot that goes back to its pool is fired again as the same kind. Clashing shots meet more often the more of them share the one arena, so their cost per shot carries the hits as well as the flight.");
     }
 
     private static void ContactsCase(BenchReport report)

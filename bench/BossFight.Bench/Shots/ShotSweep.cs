@@ -53,7 +53,7 @@ public static class ShotSweep
         // made now as a battle makes its copies ahead, cover a busier moment while the windows run.
         foreach (var (template, pool) in SmartPool.Instance.pools!.ToList()) SmartPool.Prepare(template, 2 * pool.nextId + 2);
         for (var i = 0; i < frames; i++) world.Step(Step);
-        var windows = new double[7];
+        var windows = new double[11];
         long bytes = 0;
         for (var w = 0; w < windows.Length; w++)
         {
