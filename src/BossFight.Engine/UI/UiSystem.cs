@@ -29,6 +29,8 @@ public sealed class UiSystem
     private Slider? topSlider;
     private Vector2 hitPoint;
     private Vector2 lastPointer;
+    private Vector2 lastViewport;
+    private int resizeSettle;
     private bool stamping;
     private int walkStamp;
     private int drawCounter;
@@ -153,8 +155,15 @@ public sealed class UiSystem
 
     private void Pointer(InputState input)
     {
-        // A still mouse leaves the ring alone; a nudge of a pixel or two is the hand resting on it.
-        if (Vector2.DistanceSquared(input.PointerPosition, lastPointer) > 4f || input.PointerPressedThisFrame) Focus.PointerUsed();
+        // A still mouse leaves the ring alone; a nudge of a pixel or two is the hand resting on it. A window that
+        // changes size (fullscreen, a resize) moves the pointer within the view although the hand stayed still; the
+        // window may report its new size and the pointer's new place a frame apart.
+        var viewport = new Vector2(input.ViewportWidth, input.ViewportHeight);
+        if (viewport != lastViewport) resizeSettle = 2;
+        lastViewport = viewport;
+        var moved = resizeSettle > 0 ? 0f : Vector2.DistanceSquared(input.PointerPosition, lastPointer);
+        if (resizeSettle > 0) resizeSettle--;
+        if (moved > 4f || input.PointerPressedThisFrame) Focus.PointerUsed();
         lastPointer = input.PointerPosition;
         if (input.PointerPressedThisFrame)
         {

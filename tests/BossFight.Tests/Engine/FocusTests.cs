@@ -138,6 +138,27 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_window_that_changes_size_under_a_still_mouse_keeps_the_ring()
+    {
+        var (game, _) = Board("A -300 0; B 300 0");
+        game.World.Input.PointerPosition = new Vector2(100, 100);
+        game.Frame(3);
+        game.Key(Key.Tab);
+
+        // Fullscreen: the view grows and the pointer, still on the desk, lands elsewhere in it a frame later.
+        game.SetViewport(2560, 1440);
+        game.Frame();
+        game.World.Input.PointerPosition = new Vector2(420, 280);
+        game.Frame();
+        Assert.Equal("A", game.World.Ui.Focus.Ring?.GameObject.Name);
+
+        game.Frame();
+        game.World.Input.PointerPosition = new Vector2(600, 280);
+        game.Frame();
+        Assert.Null(game.World.Ui.Focus.Ring);
+    }
+
+    [Fact]
     public void A_popup_takes_focus_as_it_opens_and_gives_it_back_when_it_closes()
     {
         var (game, canvas) = Board("A -300 -400; B 300 -400");
