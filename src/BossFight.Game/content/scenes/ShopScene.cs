@@ -173,8 +173,10 @@ public static class ShopScene
         Decor(Ui.Image(world, buy.GameObject, "Icon", HudSprites.Coin, -120, 0, 62, 62));
         Ui.Label(world, buy.GameObject, "Text", "BUY", 30, 0, 56, Palette.Ink, TextAlign.Center, 220, 110);
         var select = Ui.Button(world, panel, SelectButton, UiSprites.Button, 0, -250, 400, 110, shop.ClickBtnSelect, "SELECT", 56);
-        // The main action comes first for keys and the pad.
+        // The main action comes first for keys and the pad, and keeps the focus as the cards turn.
         buy.FocusOrder = select.FocusOrder = -1;
+        var follow = panel.AddComponent<ShopActionFocus>();
+        (follow.buy, follow.select) = (buy, select);
         var badge = Ui.Image(world, panel, SelectedBadge, ShopSprites.Badge, 0, -250, 400, 110);
         Decor(badge);
         Ui.Label(world, badge.GameObject, "Text", "SELECTED", 34, 0, 48, Palette.Ink, TextAlign.Center, 300, 110);
