@@ -1,3 +1,4 @@
+using BossFight.Engine.Input;
 using BossFight.Game.Ads;
 using BossFight.Game.Content;
 using BossFight.Tests.Harness;
@@ -35,6 +36,25 @@ public class GoldPanelTests
         Assert.Equal(balance + 100, game.SavedCoins());
         Assert.Equal((false, false, false), game.Views());
         Assert.True(game.Shown("PopupLose"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_keys_the_offer_lands_on_watch_and_the_close_button_comes_after_it(bool overTheLosePopup)
+    {
+        var game = overTheLosePopup ? GoldKit.LosePopup() : GoldKit.Menu();
+        game.Press(GoldPanelBuilder.OpenButtonName);
+        game.Frame();
+
+        game.Key(Key.Tab);
+        Assert.Equal(GoldPanelBuilder.WatchButtonName, game.World.Ui.Focus.Ring?.GameObject.Name);
+        game.Key(Key.Tab);
+        Assert.Equal(GoldPanelBuilder.CloseButtonName, game.World.Ui.Focus.Ring?.GameObject.Name);
+        game.Key(Key.Tab);
+        game.Key(Key.Enter);
+
+        Assert.Equal(1, game.Ads.RewardedShows);
     }
 
     [Fact]

@@ -84,7 +84,8 @@ public static class GoldPanelBuilder
         var watch = Ui.Button(world, offer, WatchButtonName, UiSprites.ButtonGold, 0, -220, 440, 112, panel.btnXemNhanVang);
         Decor(Ui.Image(world, watch.GameObject, "Icon", PopupSprites.Video, -150, 0, 80, 80));
         Ui.Label(world, watch.GameObject, "Text", "WATCH", 40, 0, 46, Palette.Ink, TextAlign.Center, 300, 112).RaycastTarget = false;
-        Ui.Button(world, offer, CloseButtonName, GoldSprites.Close, 372, 242, 88, 88, panel.Close);
+        // The keys land on the offer itself; the corner's way out comes after it.
+        Ui.Button(world, offer, CloseButtonName, GoldSprites.Close, 372, 242, 88, 88, panel.Close).FocusOrder = 1;
         offer.SetActive(false);
     }
 
