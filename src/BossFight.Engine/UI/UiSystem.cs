@@ -31,6 +31,7 @@ public sealed class UiSystem
     private Vector2 lastPointer;
     private Vector2 lastViewport;
     private int resizeSettle;
+    private bool lastInView;
     private bool stamping;
     private int walkStamp;
     private int drawCounter;
@@ -157,14 +158,17 @@ public sealed class UiSystem
     {
         // A still mouse leaves the ring alone; a nudge of a pixel or two is the hand resting on it. A window that
         // changes size (fullscreen, a resize) moves the pointer within the view although the hand stayed still; the
-        // window may report its new size and the pointer's new place a frame apart.
+        // window may report its new size and the pointer's new place a frame apart. A pointer off the view (outside
+        // the window, or taken away while an ad is up) says nothing of the hand either, going or coming back.
         var viewport = new Vector2(input.ViewportWidth, input.ViewportHeight);
         if (viewport != lastViewport) resizeSettle = 2;
         lastViewport = viewport;
-        var moved = resizeSettle > 0 ? 0f : Vector2.DistanceSquared(input.PointerPosition, lastPointer);
+        var inView = InView(input.PointerPosition, viewport);
+        var moved = resizeSettle > 0 || !inView || !lastInView ? 0f : Vector2.DistanceSquared(input.PointerPosition, lastPointer);
         if (resizeSettle > 0) resizeSettle--;
         if (moved > 4f || input.PointerPressedThisFrame) Focus.PointerUsed();
         lastPointer = input.PointerPosition;
+        lastInView = inView;
         if (input.PointerPressedThisFrame)
         {
             pressedButton = topButton is { Interactable: true } ? topButton : null;
@@ -189,6 +193,8 @@ public sealed class UiSystem
             dragging = null;
         }
     }
+
+    private static bool InView(Vector2 p, Vector2 viewport) => p.X >= 0f && p.Y >= 0f && p.X <= viewport.X && p.Y <= viewport.Y;
 
     private void SetHover(Button? now)
     {

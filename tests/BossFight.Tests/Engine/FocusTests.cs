@@ -159,6 +159,26 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_pointer_taken_off_the_view_and_given_back_keeps_the_ring()
+    {
+        var (game, _) = Board("A -300 0; B 300 0");
+        game.World.Input.PointerPosition = new Vector2(100, 100);
+        game.Frame(3);
+        game.Key(Key.Tab);
+
+        // A full-screen ad holds the mouse for itself, then hands it back where the hand left it.
+        game.World.Input.PointerPosition = new Vector2(-100000, -100000);
+        game.Frame(5);
+        game.World.Input.PointerPosition = new Vector2(100, 100);
+        game.Frame();
+        Assert.Equal("A", game.World.Ui.Focus.Ring?.GameObject.Name);
+
+        game.World.Input.PointerPosition = new Vector2(300, 100);
+        game.Frame();
+        Assert.Null(game.World.Ui.Focus.Ring);
+    }
+
+    [Fact]
     public void A_popup_takes_focus_as_it_opens_and_gives_it_back_when_it_closes()
     {
         var (game, canvas) = Board("A -300 -400; B 300 -400");
