@@ -204,6 +204,33 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_popup_that_hides_the_one_under_it_gives_the_focus_back_where_it_was_when_both_swap_back()
+    {
+        var (game, canvas) = Board("A -300 -400");
+        var under = Popup(game, canvas);
+        AddButtons(game, under, "Replay -300 0; Menu 0 0; Exit 300 0");
+        under.SetActive(true);
+        game.Frame();
+        game.Key(Key.Tab);
+        game.Key(Key.Right);
+        game.Key(Key.Right);
+        Assert.Equal("Exit", FocusedName(game));
+
+        // The question takes the other popup's place while it is open, and gives it back on No.
+        var question = Popup(game, canvas);
+        AddButtons(game, question, "No 0 0");
+        under.SetActive(false);
+        question.SetActive(true);
+        game.Frame();
+        Assert.Equal("No", game.World.Ui.Focus.Ring?.GameObject.Name);
+        question.SetActive(false);
+        under.SetActive(true);
+        game.Frame();
+
+        Assert.Equal("Exit", game.World.Ui.Focus.Ring?.GameObject.Name);
+    }
+
+    [Fact]
     public void Buttons_under_an_open_popup_cannot_take_focus()
     {
         var (game, canvas) = Board("A -300 -400; B 300 -400");
