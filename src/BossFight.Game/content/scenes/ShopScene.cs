@@ -179,7 +179,8 @@ public static class ShopScene
         (follow.buy, follow.select) = (buy, select);
         var badge = Ui.Image(world, panel, SelectedBadge, ShopSprites.Badge, 0, -250, 400, 110);
         Decor(badge);
-        Ui.Label(world, badge.GameObject, "Text", "SELECTED", 34, 0, 48, Palette.Ink, TextAlign.Center, 300, 110);
+        // Clear of the tick on its left and of the badge's end.
+        Ui.Label(world, badge.GameObject, "Text", "SELECTED", 44, 0, 44, Palette.Ink, TextAlign.Center, 250, 110).ShrinkToFit = true;
         shop.ButtonBuy = buy.GameObject;
         shop.ButtonSelect = select.GameObject;
         shop.ButtonActive = badge.GameObject;
