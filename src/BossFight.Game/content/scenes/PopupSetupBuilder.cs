@@ -82,7 +82,8 @@ public static class PopupSetupBuilder
         var dialog = Ui.Group(world, root, "DialogResu", 0, -40);
         Ui.Image(world, dialog, "Panel", UiSprites.Panel, 0, 0, 780, 600);
         Decor(Ui.Image(world, dialog, "Ribbon", PopupSprites.RibbonWin, 0, 300, 640, 142));
-        Ui.Label(world, dialog, "Title", "SECOND CHANCE", 0, 314, 60, Palette.Text, TextAlign.Center, 520);
+        // The title stays on the ribbon's plate.
+        Ui.Label(world, dialog, "Title", "SECOND CHANCE", 0, 314, 60, Palette.Text, TextAlign.Center, 440).ShrinkToFit = true;
         Decor(Ui.Image(world, dialog, "Heart", PopupSprites.Heart, 0, 140, 180, 162));
         Ui.Label(world, dialog, "Text", "Watch a video to get back up\nwith full HP and mana.", 0, -5, 38, Palette.Text, TextAlign.Center, 700, 110);
         var watch = Ui.Button(world, dialog, "BtnRevivel", UiSprites.ButtonGold, 0, -140, 460, 120, controller.btnRevivel);
