@@ -57,6 +57,23 @@ public class GoldPanelTests
         Assert.Equal(1, game.Ads.RewardedShows);
     }
 
+    [Theory]
+    [InlineData(false, Key.Backspace, PadButton.None)]
+    [InlineData(true, Key.None, PadButton.B)]
+    public void Backspace_and_the_pad_s_b_close_the_offer_as_its_close_button_does(bool overTheLosePopup, Key key, PadButton pad)
+    {
+        var game = overTheLosePopup ? GoldKit.LosePopup() : GoldKit.Menu();
+        game.Press(GoldPanelBuilder.OpenButtonName);
+        game.Frame();
+
+        if (key != Key.None) game.Key(key);
+        else game.Pad(pad);
+
+        Assert.Equal((false, false, false), game.Views());
+        if (overTheLosePopup) Assert.True(game.Shown("PopupLose"));
+        Assert.False(game.ExitOpen());
+    }
+
     [Fact]
     public void Without_a_video_three_presses_within_a_second_show_the_notice_once_for_one_second()
     {
