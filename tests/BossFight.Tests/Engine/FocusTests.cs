@@ -137,43 +137,28 @@ public class FocusTests
         Assert.Equal(new[] { "B", "B" }, log);
     }
 
-    [Fact]
-    public void A_window_that_changes_size_under_a_still_mouse_keeps_the_ring()
+    [Theory]
+    // Fullscreen: the view grows and the pointer, still on the desk, lands elsewhere in it a frame later.
+    [InlineData(true)]
+    // A full-screen ad holds the mouse for itself, then hands it back where the hand left it.
+    [InlineData(false)]
+    public void A_pointer_moved_by_the_window_and_not_the_hand_keeps_the_ring(bool resized)
     {
         var (game, _) = Board("A -300 0; B 300 0");
-        game.World.Input.PointerPosition = new Vector2(100, 100);
+        var input = game.World.Input;
+        input.PointerPosition = new Vector2(100, 100);
         game.Frame(3);
         game.Key(Key.Tab);
 
-        // Fullscreen: the view grows and the pointer, still on the desk, lands elsewhere in it a frame later.
-        game.SetViewport(2560, 1440);
-        game.Frame();
-        game.World.Input.PointerPosition = new Vector2(420, 280);
+        if (resized) game.SetViewport(2560, 1440);
+        else input.PointerPosition = new Vector2(-100000, -100000);
+        game.Frame(resized ? 1 : 5);
+        input.PointerPosition = resized ? new Vector2(420, 280) : new Vector2(100, 100);
         game.Frame();
         Assert.Equal("A", game.World.Ui.Focus.Ring?.GameObject.Name);
 
         game.Frame();
-        game.World.Input.PointerPosition = new Vector2(600, 280);
-        game.Frame();
-        Assert.Null(game.World.Ui.Focus.Ring);
-    }
-
-    [Fact]
-    public void A_pointer_taken_off_the_view_and_given_back_keeps_the_ring()
-    {
-        var (game, _) = Board("A -300 0; B 300 0");
-        game.World.Input.PointerPosition = new Vector2(100, 100);
-        game.Frame(3);
-        game.Key(Key.Tab);
-
-        // A full-screen ad holds the mouse for itself, then hands it back where the hand left it.
-        game.World.Input.PointerPosition = new Vector2(-100000, -100000);
-        game.Frame(5);
-        game.World.Input.PointerPosition = new Vector2(100, 100);
-        game.Frame();
-        Assert.Equal("A", game.World.Ui.Focus.Ring?.GameObject.Name);
-
-        game.World.Input.PointerPosition = new Vector2(300, 100);
+        input.PointerPosition += new Vector2(200, 0);
         game.Frame();
         Assert.Null(game.World.Ui.Focus.Ring);
     }
