@@ -82,6 +82,9 @@ public sealed class World
     public IReadOnlyList<SceneDefinition> SceneDefinitions => definitions;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised after the old scene is gone and before the new one is built, with the new scene's name.</summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Raised after a scene has been built (its creation and activation handlers have run).</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -358,6 +361,7 @@ public sealed class World
         // a survivor's tween carries on.
         Contacts.Clear();
         Ui.Clear();
+        SceneLoading?.Invoke(def.Name);
         var scene = new Scene(def.Name, def.BuildIndex);
         foreach (var s in survivors)
         {
