@@ -28,4 +28,7 @@ public sealed record GameOptions
     public bool Autoplay { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
     public DateTime? StartTime { get; init; }
+
+    /// <summary>A recorded battle to play back instead of the game.</summary>
+    public string? ReplayFile { get; init; }
 }

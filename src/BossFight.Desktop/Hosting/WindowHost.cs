@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     private AtlasTexture? atlas;
     private AdOverlay? overlay;
     private readonly StoreNoticeStrip notice = new();
+    private readonly ReplayStrip strip = new();
     private bool disposed;
 
     /// <param name="store">Where the window's size, position and fullscreen state are kept between runs; none keeps nothing.</param>
@@ -121,35 +122,105 @@ public sealed class WindowHost : IDisposable
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
     /// <param name="ads">The house ads, drawn over the scene; while one of their panels is up it takes the input.</param>
-    public void Run(World world, RunBudget budget, Action<World>? beforeFrame, HouseAdService? ads = null)
+    /// <param name="tap">Called around each step; a replay's feeds the world itself (see <see cref="RunReplayFrame"/>).</param>
+    /// <param name="captions">What the corner tag says while a replay plays and once it is over.</param>
+    public void Run(World world, RunBudget budget, Action<World>? beforeFrame, HouseAdService? ads = null, IFrameTap? tap = null,
+        (string Playing, Func<string> Over)? captions = null)
     {
         atlas = AtlasTexture.Create(world.Sprites.All);
         var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs);
         overlay = ads is null ? null : new AdOverlay(ads, world.Sprites);
+        var replay = tap is { FeedsInput: true } ? tap : null;
+        var held = false;
+        string? over = null;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && !budget.IsSpent(world, FramesRun))
         {
             input.ReadFrame();
             HandleFullscreenKeys();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (overlay is null || !overlay.Poll(world.Input, box, input)) input.Apply(world.Input, box);
-            beforeFrame?.Invoke(world);
-            world.Step(Raylib.GetFrameTime());
-            FramesRun++;
+            if (replay is not null)
+            {
+                // Only the way out is the player's: everything else the replay feeds.
+                if (input.WentDown(KeyboardKey.Escape)) break;
+                held |= RunReplayFrame(world, budget, replay);
+            }
+            else
+            {
+                if (overlay is null || !overlay.Poll(world.Input, box, input)) input.Apply(world.Input, box);
+                beforeFrame?.Invoke(world);
+                var measured = Raylib.GetFrameTime();
+                world.Step(tap?.Before(world, measured) ?? measured);
+                tap?.After(world);
+                FramesRun++;
+            }
             audio?.Update();
-            Present(world, builder, box, screenshot: null);
+            var caption = replay is { Done: true } ? over ??= captions?.Over() : captions?.Playing;
+            if (!held) Present(world, builder, box, screenshot: null, caption);
+            else if (heldBox is null)
+            {
+                // The last picture of the battle stays, not the first one of the scene it led to.
+                heldBox = lastBox;
+                builder.List.Truncate(captionAt);
+                EmitCaption(builder, caption);
+                Draw(builder, lastBox, screenshot: null);
+            }
+            else Draw(builder, heldBox.Value, screenshot: null);
             TimeToFirstFrame ??= sinceOpen.Elapsed;
             NoteWindowed();
         }
         SavePlacement();
-        if (options.ScreenshotFile is { } path)
-            Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
+        if (options.ScreenshotFile is not { } path) return;
+        if (heldBox is { } still) Draw(builder, still, path);
+        else Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path, replay is { Done: true } ? over : captions?.Playing);
     }
 
-    private void Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot)
+    private Letterbox lastBox;
+    private Letterbox? heldBox;
+    private int captionAt;
+    private double replayOwed;
+
+    /// <summary>Most recorded frames a displayed frame catches up on; a slower machine watches in slow motion instead.</summary>
+    public const int MaxReplayCatchUp = 8;
+
+    /// <summary>
+    /// Steps the replay's frames that real time has come to (its own frame times, never the window's, so it plays as
+    /// recorded). True when it ended in this frame by leaving the scene it was in, so the last picture should stay.
+    /// </summary>
+    private bool RunReplayFrame(World world, RunBudget budget, IFrameTap replay)
+    {
+        if (replay.Done) return false;
+        replayOwed += Math.Max(0f, Raylib.GetFrameTime());
+        var scene = world.ActiveScene;
+        for (var n = 0; n < MaxReplayCatchUp && replayOwed > 0 && !replay.Done && !budget.IsSpent(world, FramesRun); n++)
+        {
+            var dt = replay.Before(world, 0f);
+            world.Step(dt);
+            replay.After(world);
+            FramesRun++;
+            replayOwed -= dt;
+        }
+        return replay.Done && world.ActiveScene != scene;
+    }
+
+    private void Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot, string? caption)
     {
         builder.Build(world, box);
         overlay?.Emit(builder);
         notice.Emit(builder, world.Store.Status, overlay?.BottomInset ?? 0f);
+        captionAt = builder.List.Count;
+        EmitCaption(builder, caption);
+        lastBox = box;
+        Draw(builder, box, screenshot);
+    }
+
+    private void EmitCaption(DrawListBuilder builder, string? caption)
+    {
+        if (caption is null) return;
+        strip.Emit(builder, caption, builder.MeasureOverlayText(caption, ReplayStrip.FontSize) + 60f);
+    }
+
+    private void Draw(DrawListBuilder builder, Letterbox box, string? screenshot)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
