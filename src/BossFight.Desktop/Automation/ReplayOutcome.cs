@@ -25,6 +25,14 @@ public sealed record ReplayOutcome(BattleResult Result, int Seconds, int Paid, i
     public bool SameResult(ReplayOutcome other) =>
         Result == other.Result && Seconds == other.Seconds && Paid == other.Paid && Coins == other.Coins && NewBest == other.NewBest;
 
+    /// <summary>What the window's tag says at the end, in the popups' own words.</summary>
+    public string Headline() => Result switch
+    {
+        BattleResult.Won => $"WON IN {Seconds}s{(NewBest ? " - NEW BEST!" : "")} - {Paid}$",
+        BattleResult.Lost => $"LOST AFTER {Seconds}s - {Paid}$",
+        _ => "LEFT BEFORE THE END",
+    };
+
     public string Describe() => Result switch
     {
         BattleResult.Won => $"won in {Seconds} s{(NewBest ? " (a new best)" : "")}, {Paid}$ paid, {Coins}$ in the wallet",

@@ -281,7 +281,7 @@ public sealed class GameApp
             {
                 if (host is null) new HeadlessHost().Run(world, RunBudget.From(options), null, player);
                 else host.Run(world, RunBudget.From(options), null, ads.House, player,
-                    ($"REPLAY - {title.ToUpperInvariant()} - ESC TO STOP", () => $"REPLAY OVER - {player.Played(store).Describe().ToUpperInvariant()} - ESC TO CLOSE"));
+                    ($"REPLAY - {title.ToUpperInvariant()} - ESC TO STOP", () => $"REPLAY OVER: {player.Played(store).Headline()} - ESC TO CLOSE"));
             });
             if (code != ExitOk) return code;
             var played = player.Played(store);

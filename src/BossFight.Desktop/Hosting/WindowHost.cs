@@ -158,9 +158,10 @@ public sealed class WindowHost : IDisposable
             if (!held) Present(world, builder, box, screenshot: null, caption);
             else if (heldBox is null)
             {
-                // The last picture of the battle stays, not the first one of the scene it led to.
+                // The last picture of the battle stays, not the first one of the scene it led to, and without an ad
+                // that may have been up over it: the battle is what the replay is for.
                 heldBox = lastBox;
-                builder.List.Truncate(captionAt);
+                builder.List.Truncate(sceneEnd);
                 EmitCaption(builder, caption);
                 Draw(builder, lastBox, screenshot: null);
             }
@@ -176,7 +177,7 @@ public sealed class WindowHost : IDisposable
 
     private Letterbox lastBox;
     private Letterbox? heldBox;
-    private int captionAt;
+    private int sceneEnd;
     private double replayOwed;
 
     /// <summary>Most recorded frames a displayed frame catches up on; a slower machine watches in slow motion instead.</summary>
@@ -188,7 +189,13 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     private bool RunReplayFrame(World world, RunBudget budget, IFrameTap replay)
     {
-        if (replay.Done) return false;
+        if (replay.Done)
+        {
+            // Nothing moves any more: the picture is redrawn at an easy pace, and a quit still gets through.
+            world.RunPosted();
+            Thread.Sleep(15);
+            return false;
+        }
         replayOwed += Math.Max(0f, Raylib.GetFrameTime());
         var scene = world.ActiveScene;
         for (var n = 0; n < MaxReplayCatchUp && replayOwed > 0 && !replay.Done && !budget.IsSpent(world, FramesRun); n++)
@@ -205,9 +212,9 @@ public sealed class WindowHost : IDisposable
     private void Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot, string? caption)
     {
         builder.Build(world, box);
+        sceneEnd = builder.List.Count;
         overlay?.Emit(builder);
         notice.Emit(builder, world.Store.Status, overlay?.BottomInset ?? 0f);
-        captionAt = builder.List.Count;
         EmitCaption(builder, caption);
         lastBox = box;
         Draw(builder, box, screenshot);

@@ -129,6 +129,24 @@ public sealed class World
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Runs the work handed in from other threads (a quit on a signal, ad callbacks) outside a frame, as the thread's
+    /// world meanwhile: for a host that has stopped stepping but still shows the last picture.
+    /// </summary>
+    public void RunPosted()
+    {
+        var previous = current;
+        current = this;
+        try
+        {
+            MainThread.Drain();
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
     /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time, as the thread's world meanwhile.</summary>
     public void Step(float realDelta)
     {
