@@ -16,6 +16,7 @@ var cases = new Dictionary<string, Func<int>>
     },
     ["contacts"] = () => ContactsBenchmark.Run(args),
     ["ui"] = UiPassBench.Run,
+    ["replay"] = ReplayBench.Run,
 };
 // The windowed start-up needs a display, so it only runs when asked for by name.
 const string WindowCase = "window";
