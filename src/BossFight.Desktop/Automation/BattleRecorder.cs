@@ -25,6 +25,7 @@ public sealed class BattleRecorder : IFrameTap
     private readonly Func<DateTime> utc;
     private readonly ReplayLibrary? library;
     private readonly LatchedDevice? network;
+    private readonly ILog? log;
     private BattleRecording? current;
     private BattleRecording? stepping;
     private BattleRecording? ending;
@@ -34,8 +35,10 @@ public sealed class BattleRecorder : IFrameTap
 
     /// <param name="utc">The clock the battle reads; the recorder notes each reading on its way through.</param>
     /// <param name="library">Where finished replays are kept; none keeps nothing but still runs each battle on its own seed.</param>
-    public BattleRecorder(int runSeed, AdMode ads, string adUnit, Func<DateTime> utc, ReplayLibrary? library, LatchedDevice? network)
+    public BattleRecorder(int runSeed, AdMode ads, string adUnit, Func<DateTime> utc, ReplayLibrary? library, LatchedDevice? network,
+        ILog? log = null)
     {
+        this.log = log;
         this.runSeed = runSeed;
         this.ads = ads;
         this.adUnit = adUnit;
@@ -153,6 +156,12 @@ public sealed class BattleRecorder : IFrameTap
         stepping = null;
         if (r is null) return;
         r.EndFrame(w, delta);
+        if (r.Body.Length > BattleRecording.MaxLength && current == r)
+        {
+            // Hours at the revival offer, say: past this the battle is not kept, rather than held in memory without end.
+            log?.Info($"This battle has run too long to be kept as a replay ({r.Frames} frames); it is no longer recorded.");
+            current = null;
+        }
         if (ending != r) return;
         ending = null;
         Save(r, w);

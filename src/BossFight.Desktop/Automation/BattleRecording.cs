@@ -11,6 +11,9 @@ namespace BossFight.Desktop.Automation;
 /// </summary>
 internal sealed class BattleRecording(ReplayHeader header)
 {
+    /// <summary>Characters of input a battle may take (some 2 hours of a finger moving every frame), within what a replay file may be.</summary>
+    public const int MaxLength = (int)(ReplayFile.MaxBytes / 2);
+
     private int runCount;
     private float runDelta;
     private double runStart;

@@ -42,7 +42,7 @@ public sealed class ReplayPlayer : IFrameTap
     public long Frames { get; private set; }
 
     /// <summary>The profile the battle started from, for a world of the replay's own.</summary>
-    public ProfileStore CreateStore() => new(Copy(replay.Header.Profile));
+    public ProfileStore CreateStore() => new(replay.Header.Profile.Clone());
 
     /// <summary>Sets the world's clock as the battle's was and binds the ads the player closed; call before the battle is built.</summary>
     public void Attach(World target, HouseAdService? ads)
@@ -106,6 +106,4 @@ public sealed class ReplayPlayer : IFrameTap
                 break;
         }
     }
-
-    private static ProfileData Copy(ProfileData p) => p.Clone();
 }

@@ -70,7 +70,7 @@ public sealed class GameApp
             return ExitUsage;
         }
 
-        var log0 = new WriterLog(stderr);
+        var log = new WriterLog(stderr);
         InputScript? script = null;
         if (options.InputFile is { } inputFile)
         {
@@ -108,7 +108,7 @@ public sealed class GameApp
                 return ExitUsage;
             }
             if (replay.Header.Game != Game.Core.GameVersion.Text)
-                log0.Warn($"{replayFile} was recorded by version {replay.Header.Game} of the game and this is {Game.Core.GameVersion.Text}; it may play out otherwise.");
+                log.Warn($"{replayFile} was recorded by version {replay.Header.Game} of the game and this is {Game.Core.GameVersion.Text}; it may play out otherwise.");
         }
 
         // A file the run cannot write at its end is a mistake on the command line, found before the run and not after it.
@@ -127,7 +127,6 @@ public sealed class GameApp
             return ExitFailure;
         }
 
-        var log = log0;
         if (replay is not null) return RunReplay(options, replay, log);
         ProfileStore store;
         try
@@ -189,7 +188,7 @@ public sealed class GameApp
     private BattleRecorder Recorder(GameOptions options, AdWiring ads, LatchedDevice device, Func<DateTime> utc, ILog log)
     {
         var library = new ReplayLibrary(ReplayLibrary.FolderFor(options.ProfilePath ?? ProfilePaths.DefaultFile()), log);
-        return new BattleRecorder(options.Seed, options.Ads, ads.Ads.RewardedUnit, utc, library, device);
+        return new BattleRecorder(options.Seed, options.Ads, ads.Ads.RewardedUnit, utc, library, device, log);
     }
 
     private void Finish(BattleRecorder recorder)
