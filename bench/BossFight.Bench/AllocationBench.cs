@@ -16,6 +16,12 @@ public static class AllocationBench
 
     public static int Run()
     {
+        var results = Measure();
+        return results.Any(r => r.Bytes > 0) ? 1 : 0;
+    }
+
+    public static Result[] Measure()
+    {
         Console.WriteLine("allocations in steady state (GC.GetAllocatedBytesForCurrentThread)");
         var results = new[]
         {
@@ -25,6 +31,7 @@ public static class AllocationBench
             DispatcherPostRecord(),
             SequenceWaits(),
             IdleFrame(),
+            BattleFeedbackFrame(),
         };
         var failed = 0;
         foreach (var r in results)
@@ -33,10 +40,10 @@ public static class AllocationBench
             if (r.Bytes > 0) failed++;
         }
         Console.WriteLine(failed == 0 ? "alloc: all zero" : $"alloc: {failed} case(s) allocate");
-        return failed == 0 ? 0 : 1;
+        return results;
     }
 
-    private readonly record struct Result(string Name, long Bytes, long Operations, string Unit);
+    public readonly record struct Result(string Name, long Bytes, long Operations, string Unit);
 
     private static World NewWorld()
     {
@@ -163,6 +170,49 @@ public static class AllocationBench
         WarmUp(Frame, 2_000);
         const int frames = 20_000;
         return new Result("frame of 1,000 idle components", Measure(Frame, frames), frames, "frame");
+    }
+
+    // A real battle whose fighter and boss trade blows every frame, as far as the feedback sees them: sparks, numbers,
+    // flashes and shakes, with a boss wind-up every second. What is measured is the feedback's own work, so the battle
+    // is frozen (its clock at a time scale of 0; the feedback runs on real time), the blows are reported to the
+    // feedback alone, and the boss's animation is held, so a wind-up shows but its attack never leaves.
+    private static Result BattleFeedbackFrame()
+    {
+        var world = new World();
+        world.Enter();
+        BossFight.Game.Content.GameSetup.Register(world);
+        world.LoadSceneNow(BossFight.Game.Content.GameSetup.GamePlay);
+        for (var i = 0; i < 10; i++) world.Step(1f / 60f);
+        var feel = world.GetSingleton<BossFight.Game.Battle.BattleFeel>()!;
+        var boss = world.GetSingleton<BossFight.Game.Battle.BossManager>()!.objBoss!.GetComponent<BossFight.Game.Battle.BossController>()!;
+        boss.playIE.Stop();
+        boss.animBoss!.Enabled = false;
+        world.Clock.TimeScale = 0f;
+        world.GetSingleton<BossFight.Game.Battle.MainCharacterController>()!.isArmor = true;
+        var onBoss = Blow(world, "FighterBlow", boss.Transform.Position.X - 1f, skill: 2);
+        var onFighter = Blow(world, "BossBlow", -4.5f, skill: 1);
+        var frame = 0;
+        void Frame()
+        {
+            feel.ShotLanded(onBoss, onBoss: true);
+            feel.ShotLanded(onFighter, onBoss: false);
+            if (++frame % 60 == 0) boss.Attack_Skill_1();
+            world.Step(1f / 60f);
+        }
+        WarmUp(Frame, 2_000);
+        const int frames = 20_000;
+        return new Result("battle frame: two hits' feedback, a wind-up a second", Measure(Frame, frames), frames, "frame");
+    }
+
+    private static BossFight.Game.Battle.SkillController Blow(World world, string name, float x, int skill)
+    {
+        var obj = world.CreateObject(name);
+        obj.Transform.Position = new Vector3(x, 0.5f, 0f);
+        var shot = obj.AddComponent<BossFight.Game.Battle.SkillController>();
+        shot.idSkill = skill;
+        shot.damge = 12;
+        shot.maxLifeTime = float.MaxValue;
+        return shot;
     }
 
     private sealed class Idle : Component

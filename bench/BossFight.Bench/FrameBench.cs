@@ -70,13 +70,35 @@ public static class FrameBench
     /// <summary>Rasterising every sprite recipe into the atlas, as the window does at start-up.</summary>
     public static void AtlasRaster()
     {
+        var (ms, sprites, width, height) = AtlasRasterTime();
+        Console.WriteLine($"atlas       {sprites} sprites rasterised into one page of {width}x{height}: {ms:F1} ms");
+    }
+
+    /// <summary>The first time in this process, as at start-up: nothing of the rasteriser is compiled yet.</summary>
+    public static (double Ms, int Sprites, int Width, int Height) AtlasRasterTime()
+    {
         var world = NewWorld("Gallery");
         var sprites = RendererSprites.With(world.Sprites.All);
         var sw = Stopwatch.StartNew();
         var atlas = new AtlasBuilder().Reserve(DrawListBuilder.FontKey, 512, 512).Build(sprites);
         sw.Stop();
         var page = atlas.Pages[0];
-        Console.WriteLine($"atlas       {sprites.Count} sprites rasterised into {atlas.Pages.Count} page(s) of {page.Width}x{page.Height}: {sw.Elapsed.TotalMilliseconds:F1} ms");
+        return (sw.Elapsed.TotalMilliseconds, sprites.Count, page.Width, page.Height);
+    }
+
+    /// <summary>Rendering every clip recipe to samples, on one thread and then on the workers the window's audio uses.</summary>
+    public static (double SerialMs, double ParallelMs, int Clips, double Seconds) SoundSynthesisTime()
+    {
+        var world = NewWorld("Gallery");
+        var clips = world.Clips.All.ToList();
+        const int rate = BossFight.Desktop.Audio.RaylibAudioBackend.SampleRate;
+        var samples = 0L;
+        var sw = Stopwatch.StartNew();
+        foreach (var clip in clips) samples += clip.Recipe.Render(rate).Length;
+        var serial = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        Parallel.ForEach(clips.OrderByDescending(c => c.Loop), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, c => c.Recipe.Render(rate));
+        return (serial, sw.Elapsed.TotalMilliseconds, clips.Count, (double)samples / rate);
     }
 
     /// <summary>Time to the first drawn frame of the gallery (window, atlas, sounds) and draw calls per frame.</summary>

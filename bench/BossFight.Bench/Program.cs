@@ -1,8 +1,9 @@
 using BossFight.Bench;
 using BossFight.Bench.Contacts;
+using BossFight.Bench.Report;
 
-// One line per benchmark; `--case NAME` runs one of them, no argument runs every case that needs no display.
-// Every number printed is measured on this machine in this run.
+// One line per benchmark; `--case NAME` runs one of them, no argument runs every case that needs no display, and
+// `--report` measures everything once and writes bench/results. Every number printed is measured on this machine.
 var cases = new Dictionary<string, Func<int>>
 {
     ["alloc"] = AllocationBench.Run,
@@ -15,12 +16,25 @@ var cases = new Dictionary<string, Func<int>>
         return 0;
     },
     ["contacts"] = () => ContactsBenchmark.Run(args),
+    ["battle"] = () =>
+    {
+        BattleBench.Run();
+        return 0;
+    },
+    ["shots"] = () =>
+    {
+        BossFight.Bench.Shots.ShotSweep.Run();
+        return 0;
+    },
     ["ui"] = UiPassBench.Run,
     ["replay"] = ReplayBench.Run,
+    ["audio"] = AudioBench.Run,
+    ["music"] = MusicBench.Run,
 };
 // The windowed start-up needs a display, so it only runs when asked for by name.
 const string WindowCase = "window";
 
+if (args.Contains("--report")) return ReportRun.Run();
 var at = Array.IndexOf(args, "--case");
 if (at < 0 && args.Length == 0) return cases.Values.Aggregate(0, (rc, run) => Math.Max(rc, run()));
 var name = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
@@ -30,5 +44,5 @@ if (name == WindowCase)
     return 0;
 }
 if (name is not null && cases.TryGetValue(name, out var chosen)) return chosen();
-Console.Error.WriteLine($"usage: BossFight.Bench [--case {string.Join("|", cases.Keys)}|{WindowCase}] [--counts 100,1000,10000]");
+Console.Error.WriteLine($"usage: BossFight.Bench [--report | --case {string.Join("|", cases.Keys)}|{WindowCase}] [--counts 100,1000,10000]");
 return 2;

@@ -1,4 +1,5 @@
 using BossFight.Desktop.Hosting;
+using BossFight.Desktop.Platform;
 
 namespace BossFight.Desktop;
 
@@ -6,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         try
         {
             return new GameApp(Console.Out, Console.Error).Run(args);

@@ -9,7 +9,7 @@ using BossFight.Game.Core;
 namespace BossFight.Bench.Contacts;
 
 /// <summary>
-/// One frame of the contact system with many moving projectile colliders, against a naive all-pairs pass and against
+/// One frame of the contact system with many moving projectile colliders, against its own all-pairs path and against
 /// Aether.Physics2D sensors on the same workload, then a battle-like steady state of real pooled shots through whole
 /// frames. Times and allocated bytes are measured here; nothing is typed in.
 /// </summary>
@@ -18,20 +18,33 @@ public static class ContactsBenchmark
     private const float ArenaHalfWidth = 8.89f;
     private const float ArenaHalfHeight = 5f;
 
+    /// <summary>One size of the workload: microseconds per contact step and bytes per frame of the three passes.</summary>
+    public readonly record struct Row(int Colliders, bool Dense, double HashUs, double AllPairsUs, double AetherUs, long HashBytes, int HashBegan, int AllPairsBegan, int AetherBegan);
+
     public static int Run(string[] args)
     {
         var counts = ParseCounts(args) ?? new[] { 100, 1000, 10000 };
-        Console.WriteLine("contacts: moving projectile colliders, one contact step per frame (fighter shots fly right, boss shots left)");
-        Console.WriteLine("in the one arena (denser as the count grows, so touching pairs grow with its square):");
-        Console.WriteLine("colliders | frames | hash us/frame | naive us/frame | naive/hash | aether us/frame | aether/hash | hash B/frame | naive B/frame | aether B/frame | began hash/naive/aether");
-        foreach (var n in counts) Scale(n, 1f);
-        Console.WriteLine("at the density of the first count (the arena grows with the count):");
-        Console.WriteLine("colliders | frames | hash us/frame | naive us/frame | naive/hash | aether us/frame | aether/hash | hash B/frame | naive B/frame | aether B/frame | began hash/naive/aether");
-        foreach (var n in counts) Scale(n, MathF.Sqrt((float)n / counts[0]));
+        Sweep(counts);
         Console.WriteLine();
         Steady();
         return 0;
     }
+
+    /// <summary>Each count in the one arena (denser as it grows), then at the density of the first count (the arena grows).</summary>
+    public static List<Row> Sweep(IReadOnlyList<int> counts)
+    {
+        var rows = new List<Row>();
+        Console.WriteLine("contacts: moving projectile colliders, one contact step per frame (fighter shots fly right, boss shots left)");
+        Console.WriteLine("in the one arena (denser as the count grows, so touching pairs grow with its square):");
+        Console.WriteLine(Header);
+        foreach (var n in counts) rows.Add(Scale(n, 1f, dense: true));
+        Console.WriteLine("at the density of the first count (the arena grows with the count):");
+        Console.WriteLine(Header);
+        foreach (var n in counts) rows.Add(Scale(n, MathF.Sqrt((float)n / counts[0]), dense: false));
+        return rows;
+    }
+
+    private const string Header = "colliders | frames | hash us/frame | all-pairs us/frame | all-pairs/hash | aether us/frame | aether/hash | hash B/frame | all-pairs B/frame | aether B/frame | began hash/all-pairs/aether";
 
     private static int[]? ParseCounts(string[] args)
     {
@@ -108,9 +121,11 @@ public static class ContactsBenchmark
         }
     }
 
-    private static void Scale(int n, float spread)
+    private const int SlowWarmUp = 10;
+
+    private static Row Scale(int n, float spread, bool dense)
     {
-        var frames = n >= 4000 ? 60 : n >= 1000 ? 200 : 600;
+        var frames = n >= 4000 ? 30 : n >= 1000 ? 100 : 600;
 
         var hashField = new Field(n, spread);
         var warm = WarmUp(() => { hashField.Move(); hashField.World.Contacts.Step(); });
@@ -118,16 +133,19 @@ public static class ContactsBenchmark
         var (hashTicks, hashBytes) = Measure(frames, () => { hashField.Move(); hashField.World.Contacts.Step(); }, hashField.Move);
         var hashBegan = BeganCounter.Heard / 2;
 
+        // The engine's own all-pairs path: the same snapshot, layer matrix, shape tests and bookkeeping, no grid.
         var naiveField = new Field(n, spread);
-        var naive = new NaiveContactPass(naiveField.Colliders, naiveField.World.Contacts);
+        naiveField.World.Contacts.AllPairsOnly = true;
         // The same number of frames, so both passes see the same shots in the same places.
-        for (var i = 0; i < warm; i++) { naiveField.Move(); naive.Step(); }
-        var naiveBegan = 0;
-        var (naiveTicks, naiveBytes) = Measure(frames, () => { naiveField.Move(); naiveBegan += naive.Step(); }, naiveField.Move);
+        // The slow passes fly the same frames but only step the last few: enough to compile them and to know what touches.
+        for (var i = 0; i < warm; i++) { naiveField.Move(); if (i >= warm - SlowWarmUp) naiveField.World.Contacts.Step(); }
+        BeganCounter.Heard = 0;
+        var (naiveTicks, naiveBytes) = Measure(frames, () => { naiveField.Move(); naiveField.World.Contacts.Step(); }, naiveField.Move);
+        var naiveBegan = BeganCounter.Heard / 2;
 
         var aetherField = new Field(n, spread);
         var aether = new AetherSensorPass(aetherField.Colliders, aetherField.World.Contacts);
-        for (var i = 0; i < warm; i++) { aetherField.Move(); aether.Step(); }
+        for (var i = 0; i < warm; i++) { aetherField.Move(); if (i >= warm - SlowWarmUp) aether.Step(); }
         var aetherBegan = 0;
         var (aetherTicks, aetherBytes) = Measure(frames, () => { aetherField.Move(); aetherBegan += aether.Step(); }, aetherField.Move);
 
@@ -135,7 +153,8 @@ public static class ContactsBenchmark
         var naiveUs = naiveTicks * 1e6 / Stopwatch.Frequency / frames;
         var aetherUs = aetherTicks * 1e6 / Stopwatch.Frequency / frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{n,9} | {frames,6} | {hashUs,13:F1} | {naiveUs,14:F1} | {naiveUs / hashUs,10:F1} | {aetherUs,15:F1} | {aetherUs / hashUs,11:F1} | {hashBytes / frames,12} | {naiveBytes / frames,13} | {aetherBytes / frames,14} | {hashBegan}/{naiveBegan}/{aetherBegan}"));
+            $"{n,9} | {frames,6} | {hashUs,13:F1} | {naiveUs,18:F1} | {naiveUs / hashUs,14:F1} | {aetherUs,15:F1} | {aetherUs / hashUs,11:F1} | {hashBytes / frames,12} | {naiveBytes / frames,17} | {aetherBytes / frames,14} | {hashBegan}/{naiveBegan}/{aetherBegan}"));
+        return new Row(n, dense, hashUs, naiveUs, aetherUs, hashBytes / frames, hashBegan, naiveBegan, aetherBegan);
     }
 
     // Long enough for the runtime to finish recompiling the hot loops with full optimisation.
@@ -154,14 +173,17 @@ public static class ContactsBenchmark
     /// <summary>Ticks spent in <paramref name="step"/> less the cost of the bare movement, and bytes allocated.</summary>
     private static (long Ticks, long Bytes) Measure(int frames, Action step, Action moveOnly)
     {
+        // The clocks exist before the count starts, so only the step's own bytes are counted.
+        var sw = new Stopwatch();
+        var move = new Stopwatch();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (var i = 0; i < frames; i++) step();
         sw.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        var move = Stopwatch.StartNew();
+        move.Start();
         for (var i = 0; i < frames; i++) moveOnly();
         move.Stop();
         return (Math.Max(0, sw.ElapsedTicks - move.ElapsedTicks), bytes);
@@ -239,12 +261,13 @@ public static class ContactsBenchmark
         return n;
     }
 
-    private static void AddTarget(World w, string name, string tag, int layer, float x)
+    /// <summary>A tall body for shots to hit: the fighter's or a boss's stand-in.</summary>
+    internal static void AddTarget(World w, string name, string tag, int layer, float x, float height = 9f)
     {
         var obj = w.CreateObject(name);
         obj.Tag = tag;
         obj.Layer = layer;
         obj.Transform.Position = new Vector3(x, 0f, 0f);
-        obj.AddComponent<BoxCollider>().Size = new Vector2(1.5f, 9f);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(1.5f, height);
     }
 }

@@ -11,6 +11,7 @@ public sealed class NetworkOverrideDevice(IDeviceServices inner, NetworkReachabi
     public DevicePlatform Platform => inner.Platform;
     public bool HasBackKey => inner.HasBackKey;
     public NetworkReachability Reachability => reachability;
+    public bool Fullscreen { get => inner.Fullscreen; set => inner.Fullscreen = value; }
     public void Quit() => inner.Quit();
     public void UnloadUnusedAssets() => inner.UnloadUnusedAssets();
     public void CollectGarbage() => inner.CollectGarbage();

@@ -15,8 +15,10 @@ public sealed class AutoPlayer
 
     private static readonly string[] SkillButtons = { "BtnSkill0", "BtnSkill1", "BtnSkill2", "BtnSkill3", "BtnSkill4" };
 
+    private readonly Button?[] buttons = new Button?[SkillButtons.Length];
     private Scene? scene;
     private double nextPress;
+    private double nextLookup;
     private int nextSkill;
 
     public void Apply(World world)
@@ -29,8 +31,18 @@ public sealed class AutoPlayer
             scene = active;
             nextPress = time + PressInterval;
             nextSkill = 0;
+            nextLookup = time;
+            Array.Clear(buttons);
         }
-        if (active.FindDeep(SkillButtons[0]) is null) return;
+        // Searching the whole scene is dear once pools fill it, so the buttons are looked up once (again each second
+        // in a scene that has none yet).
+        if (buttons[0] is not { GameObject.IsDestroyed: false })
+        {
+            if (time < nextLookup) return;
+            nextLookup = time + 1.0;
+            for (var i = 0; i < SkillButtons.Length; i++) buttons[i] = active.FindDeep(SkillButtons[i])?.GetComponent<Button>();
+            if (buttons[0] is null) return;
+        }
 
         var input = world.Input;
         var y = 0.5f + 0.3f * MathF.Sin((float)time * 1.3f);
@@ -41,9 +53,9 @@ public sealed class AutoPlayer
         nextPress = time + PressInterval;
         for (var tries = 0; tries < SkillButtons.Length; tries++)
         {
-            var name = SkillButtons[nextSkill];
+            var candidate = buttons[nextSkill];
             nextSkill = (nextSkill + 1) % SkillButtons.Length;
-            if (active.FindDeep(name)?.GetComponent<Button>() is { Interactable: true } button && button.GameObject.ActiveInHierarchy)
+            if (candidate is { Interactable: true, GameObject.IsDestroyed: false } button && button.GameObject.ActiveInHierarchy)
             {
                 world.Ui.QueuePress(button);
                 return;

@@ -14,7 +14,7 @@ namespace BossFight.Desktop.Automation;
 /// <summary>
 /// Records every battle of a run as a replay: from the moment "GamePlay" is built to the frame that leaves it (or the
 /// end of the run), everything the host feeds the world before each frame (input, presses, frame times, the player
-/// closing an ad, the network) and every UTC reading the battle makes. Each battle runs on a random source of its
+/// closing an ad, the network, fullscreen) and every UTC reading the battle makes. Each battle runs on a random source of its
 /// own, seeded from the run's seed and the battle's number, so that its seed alone replays it.
 /// </summary>
 public sealed class BattleRecorder : IFrameTap
@@ -24,7 +24,7 @@ public sealed class BattleRecorder : IFrameTap
     private readonly string adUnit;
     private readonly Func<DateTime> utc;
     private readonly ReplayLibrary? library;
-    private readonly LatchedDevice? network;
+    private readonly LatchedDevice? device;
     private readonly ILog? log;
     private BattleRecording? current;
     private BattleRecording? stepping;
@@ -35,7 +35,7 @@ public sealed class BattleRecorder : IFrameTap
 
     /// <param name="utc">The clock the battle reads; the recorder notes each reading on its way through.</param>
     /// <param name="library">Where finished replays are kept; none keeps nothing but still runs each battle on its own seed.</param>
-    public BattleRecorder(int runSeed, AdMode ads, string adUnit, Func<DateTime> utc, ReplayLibrary? library, LatchedDevice? network,
+    public BattleRecorder(int runSeed, AdMode ads, string adUnit, Func<DateTime> utc, ReplayLibrary? library, LatchedDevice? device,
         ILog? log = null)
     {
         this.log = log;
@@ -44,7 +44,7 @@ public sealed class BattleRecorder : IFrameTap
         this.adUnit = adUnit;
         this.utc = utc;
         this.library = library;
-        this.network = network;
+        this.device = device;
     }
 
     public bool FeedsInput => false;
@@ -99,7 +99,7 @@ public sealed class BattleRecorder : IFrameTap
 
         var seed = BattleSeed(runSeed, battles++);
         w.Random = new SeededRandom(seed);
-        network?.Latch();
+        device?.Latch();
         var store = w.Store;
         current = new BattleRecording(new ReplayHeader
         {
@@ -111,6 +111,7 @@ public sealed class BattleRecorder : IFrameTap
             Ads = ads,
             AdUnit = adUnit,
             Network = w.Device.Reachability,
+            Fullscreen = w.Device.Fullscreen,
             Frame = w.Clock.Frame,
             Time = w.Clock.Time,
             UnscaledTime = w.Clock.UnscaledTime,
@@ -130,7 +131,7 @@ public sealed class BattleRecorder : IFrameTap
     {
         // What the clock will make of odd frame times, so the line written is the time the frame really ran with.
         delta = float.IsNaN(measured) || measured < 0f ? 0f : float.IsPositiveInfinity(measured) ? Clock.MaxFrameTime : measured;
-        network?.Latch();
+        device?.Latch();
         if (current is not { } r) return delta;
         stepping = r;
         r.FrameTime = w.Clock.UnscaledTime;
@@ -146,6 +147,12 @@ public sealed class BattleRecorder : IFrameTap
         {
             pending.Add(new InputEvent(r.FrameTime, InputEventKind.Network, null, default, Engine.Input.Key.None, 0) { Network = reach });
             r.Network = reach;
+        }
+        var full = w.Device.Fullscreen;
+        if (full != r.Fullscreen)
+        {
+            pending.Add(new InputEvent(r.FrameTime, InputEventKind.Fullscreen, null, default, Engine.Input.Key.None, 0) { On = full });
+            r.Fullscreen = full;
         }
         return delta;
     }

@@ -27,6 +27,7 @@ internal sealed class BattleRecording(ReplayHeader header)
     /// <summary>The input as the replay will hold it before the next frame: a fresh world's, then the last frame's.</summary>
     public InputSnapshot Last { get; set; } = InputSnapshot.Fresh;
     public NetworkReachability Network { get; set; } = header.Network;
+    public bool Fullscreen { get; set; } = header.Fullscreen;
     public Scene? Scene { get; set; }
     public PopupGameOver? Popup { get; set; }
     public long Frames { get; private set; }

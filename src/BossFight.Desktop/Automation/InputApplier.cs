@@ -23,6 +23,8 @@ public static class InputApplier
                 input.PressKey(e.Key);
                 input.ReleaseKey(e.Key);
                 return true;
+            case InputEventKind.Close: input.RequestClose(); return true;
+            case InputEventKind.Focus: input.WindowFocused = e.On; return true;
             case InputEventKind.KeyDown: input.PressKey(e.Key); return true;
             case InputEventKind.KeyUp: input.ReleaseKey(e.Key); return true;
             case InputEventKind.KeyHold: input.SetHeld(e.Key, true); return true;

@@ -1,14 +1,14 @@
 namespace BossFight.Desktop.Automation;
 
 /// <summary>
-/// What a script line does. The first four are the hand-written vocabulary; the rest set the input exactly as a host
-/// does, which is how battles are recorded; the last four appear only in replays.
+/// What a script line does. The first five are the hand-written vocabulary; the next set the input exactly as a host
+/// does, which is how battles are recorded; the last five appear only in replays.
 /// </summary>
 public enum InputEventKind : byte
 {
-    Press, Drag, Release, Key,
+    Press, Drag, Release, Key, Close,
     KeyDown, KeyUp, KeyHold, KeyLift,
     Pad, PadDown, PadUp, PadHold, PadLift, Gamepad, Stick,
-    Pointer, Mouse, Touch, Scroll, Viewport,
-    Frames, Utc, AdClose, Network,
+    Pointer, Mouse, Touch, Scroll, Viewport, Focus,
+    Frames, Utc, AdClose, Network, Fullscreen,
 }

@@ -8,13 +8,14 @@ namespace BossFight.Desktop.Automation;
 
 /// <summary>
 /// A script of timed inputs, one per line, T in unscaled seconds since start. By hand: "T press NAME" (a button, by
-/// object name or path), "T drag X Y" (a moving touch at viewport pixels), "T release" and "T key NAME" (a key
-/// tapped). As a host feeds the game, which is how battles are recorded: "T keydown NAME", "T keyup NAME",
-/// "T keyhold NAME" and "T keylift NAME" (held or let go without an edge), the same five with "pad" for gamepad
-/// buttons ("T pad A" taps one), "T gamepad on|off", "T stick X Y", "T pointer X Y", "T mouse
-/// down|up|pressed|released", "T touch COUNT PHASE X Y" (a finger there takes the pointer along), "T scroll NOTCHES"
-/// and "T viewport W H". Replays add "T frames N SECONDS", "T utc ISO", "T adclose" and "T network NAME". Blank lines
-/// and lines starting with '#' are skipped. Events keep their file order when their times are equal.
+/// object name or path), "T drag X Y" (a moving touch at viewport pixels), "T release", "T key NAME" (a key tapped)
+/// and "T close" (the window's close button). As a host feeds the game, which is how battles are recorded:
+/// "T keydown NAME", "T keyup NAME", "T keyhold NAME" and "T keylift NAME" (held or let go without an edge), the same
+/// five with "pad" for gamepad buttons ("T pad A" taps one), "T gamepad on|off", "T stick X Y", "T pointer X Y",
+/// "T mouse down|up|pressed|released", "T touch COUNT PHASE X Y" (a finger there takes the pointer along),
+/// "T scroll NOTCHES", "T viewport W H" and "T focus on|off" (the window has the keyboard or lost it). Replays add
+/// "T frames N SECONDS", "T utc ISO", "T adclose", "T network NAME" and "T fullscreen on|off". Blank lines and lines
+/// starting with '#' are skipped. Events keep their file order when their times are equal.
 /// </summary>
 public sealed class InputScript
 {
@@ -46,7 +47,7 @@ public sealed class InputScript
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
             throw new InputScriptException(number, $"'{parts[0]}' is not a time in seconds.");
-        if (parts.Length < 2) throw new InputScriptException(number, "a time must be followed by press, drag, release or key.");
+        if (parts.Length < 2) throw new InputScriptException(number, "a time must be followed by press, drag, release, key, close or another action.");
         var verb = parts[1].ToLowerInvariant();
         InputEvent Make(InputEventKind kind) => new(t, kind, null, default, Key.None, number);
         switch (verb)
@@ -60,6 +61,12 @@ public sealed class InputScript
             case "release":
                 Expect(parts, 2, number, "release");
                 return Make(InputEventKind.Release);
+            case "close":
+                Expect(parts, 2, number, "close");
+                return Make(InputEventKind.Close);
+            case "focus":
+                Expect(parts, 3, number, "focus on|off");
+                return Make(InputEventKind.Focus) with { On = OnOff(parts[2], number, "focus") };
             case "key" or "keydown" or "keyup" or "keyhold" or "keylift":
                 Expect(parts, 3, number, verb + " NAME");
                 if (!TryParseKey(parts[2], out var key))
@@ -86,7 +93,7 @@ public sealed class InputScript
                 }) with { Pad = pad };
             case "gamepad":
                 Expect(parts, 3, number, "gamepad on|off");
-                return Make(InputEventKind.Gamepad) with { On = OnOff(parts[2], number) };
+                return Make(InputEventKind.Gamepad) with { On = OnOff(parts[2], number, "gamepad") };
             case "stick":
                 Expect(parts, 4, number, "stick X Y");
                 return Make(InputEventKind.Stick) with { Position = Point(parts, 2, number, "stick wants two numbers, X and Y from -1 to 1.") };
@@ -114,8 +121,8 @@ public sealed class InputScript
                     throw new InputScriptException(number, "viewport wants a width and a height in whole pixels.");
                 return Make(InputEventKind.Viewport) with { Position = new Vector2(w, h) };
         }
-        if (!replay || verb is not ("frames" or "utc" or "adclose" or "network"))
-            throw new InputScriptException(number, verb is "frames" or "utc" or "adclose" or "network"
+        if (!replay || verb is not ("frames" or "utc" or "adclose" or "network" or "fullscreen"))
+            throw new InputScriptException(number, verb is "frames" or "utc" or "adclose" or "network" or "fullscreen"
                 ? $"'{parts[1]}' belongs in a replay, not in an input script."
                 : $"unknown action '{parts[1]}' (press, drag, release, key and the others the usage lists).");
         switch (verb)
@@ -135,6 +142,9 @@ public sealed class InputScript
             case "adclose":
                 Expect(parts, 2, number, "adclose");
                 return Make(InputEventKind.AdClose);
+            case "fullscreen":
+                Expect(parts, 3, number, "fullscreen on|off");
+                return Make(InputEventKind.Fullscreen) with { On = OnOff(parts[2], number, "fullscreen") };
             default:
                 Expect(parts, 3, number, "network NAME");
                 if (!Enum.TryParse<NetworkReachability>(parts[2], out var network) || !Enum.IsDefined(network) || char.IsDigit(parts[2][0]))
@@ -157,6 +167,8 @@ public sealed class InputScript
             InputEventKind.Press => text.Append(c, $"{t} press {e.Button}"),
             InputEventKind.Drag => text.Append(c, $"{t} drag {x:R} {y:R}"),
             InputEventKind.Release => text.Append(c, $"{t} release"),
+            InputEventKind.Close => text.Append(c, $"{t} close"),
+            InputEventKind.Focus => text.Append(c, $"{t} focus {(e.On ? "on" : "off")}"),
             InputEventKind.Key => text.Append(c, $"{t} key {e.Key}"),
             InputEventKind.KeyDown => text.Append(c, $"{t} keydown {e.Key}"),
             InputEventKind.KeyUp => text.Append(c, $"{t} keyup {e.Key}"),
@@ -178,6 +190,7 @@ public sealed class InputScript
             InputEventKind.Utc => text.Append(c, $"{t} utc {e.Utc:O}"),
             InputEventKind.AdClose => text.Append(c, $"{t} adclose"),
             InputEventKind.Network => text.Append(c, $"{t} network {e.Network}"),
+            InputEventKind.Fullscreen => text.Append(c, $"{t} fullscreen {(e.On ? "on" : "off")}"),
             _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "no such input line"),
         };
     }
@@ -198,11 +211,11 @@ public sealed class InputScript
     private static Vector2 Point(string[] parts, int at, int number, string problem) =>
         new(Number(parts[at], number, problem), Number(parts[at + 1], number, problem));
 
-    private static bool OnOff(string text, int number) => text switch
+    private static bool OnOff(string text, int number, string verb) => text switch
     {
         "on" => true,
         "off" => false,
-        _ => throw new InputScriptException(number, $"gamepad wants on or off (got '{text}')."),
+        _ => throw new InputScriptException(number, $"{verb} wants on or off (got '{text}')."),
     };
 
     // Exact names only: anything looser lets a typo or a number ("12") pass as some other key.

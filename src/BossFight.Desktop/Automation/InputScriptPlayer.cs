@@ -45,6 +45,9 @@ public sealed class InputScriptPlayer
                 default:
                     InputApplier.Apply(world, e);
                     break;
+                case InputEventKind.Close:
+                    input.RequestClose();
+                    break;
             }
         }
         if (fingerDown && !movedThisFrame) input.TouchPhase = TouchPhase.Stationary;

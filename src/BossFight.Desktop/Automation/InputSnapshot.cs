@@ -10,7 +10,8 @@ namespace BossFight.Desktop.Automation;
 public readonly record struct InputSnapshot(
     int ViewportWidth, int ViewportHeight, int TouchCount, TouchPhase TouchPhase, Vector2 TouchPosition, Vector2 PointerPosition,
     bool PointerDown, bool PointerPressed, bool PointerReleased, float ScrollDelta, bool GamepadConnected, Vector2 LeftStick,
-    ulong KeysPressed, ulong KeysReleased, ulong KeysHeld, int PadsPressed, int PadsReleased, int PadsHeld)
+    ulong KeysPressed, ulong KeysReleased, ulong KeysHeld, int PadsPressed, int PadsReleased, int PadsHeld,
+    bool WindowFocused, bool FocusLost, bool CloseRequested)
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private static readonly PadButton[] Pads = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
@@ -38,7 +39,8 @@ public readonly record struct InputSnapshot(
         }
         return new InputSnapshot(input.ViewportWidth, input.ViewportHeight, input.TouchCount, input.TouchPhase, input.TouchPosition,
             input.PointerPosition, input.PointerDown, input.PointerPressedThisFrame, input.PointerReleasedThisFrame, input.ScrollDelta,
-            input.GamepadConnected, input.LeftStick, pressed, released, held, padPressed, padReleased, padHeld);
+            input.GamepadConnected, input.LeftStick, pressed, released, held, padPressed, padReleased, padHeld,
+            input.WindowFocused, input.FocusLostThisFrame, input.CloseRequested);
     }
 
     /// <summary>
@@ -66,6 +68,10 @@ public readonly record struct InputSnapshot(
         if (to.PointerPressed) into.Add(line with { Kind = InputEventKind.Mouse, Mouse = MouseAction.Pressed });
         if (to.PointerReleased) into.Add(line with { Kind = InputEventKind.Mouse, Mouse = MouseAction.Released });
         if (to.ScrollDelta != 0f) into.Add(line with { Kind = InputEventKind.Scroll, Delta = to.ScrollDelta });
+        // Focus lost and found again within the frame still counts as lost.
+        if (to.FocusLost && from.WindowFocused) into.Add(line with { Kind = InputEventKind.Focus, On = false });
+        if (to.WindowFocused != (to.FocusLost ? false : from.WindowFocused)) into.Add(line with { Kind = InputEventKind.Focus, On = to.WindowFocused });
+        if (to.CloseRequested) into.Add(line with { Kind = InputEventKind.Close });
 
         if ((to.KeysPressed | to.KeysReleased | (to.KeysHeld ^ from.KeysHeld)) != 0)
             foreach (var k in Keys)

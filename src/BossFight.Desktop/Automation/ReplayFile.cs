@@ -49,6 +49,7 @@ public static class ReplayFile
         text.Append(c, $"ads {h.Ads.ToString().ToLowerInvariant()}\n");
         text.Append(c, $"ad-unit {Json(h.AdUnit)}\n");
         text.Append(c, $"network {h.Network}\n");
+        text.Append(c, $"fullscreen {(h.Fullscreen ? "on" : "off")}\n");
         text.Append(c, $"clock {h.Frame} {h.Time:R} {h.UnscaledTime:R} {h.TimeScale:R}\n");
         foreach (var (k, v) in h.Profile.Ints.OrderBy(p => p.Key, StringComparer.Ordinal)) text.Append(c, $"profile int {Json(k)} {v}\n");
         foreach (var (k, v) in h.Profile.Floats.OrderBy(p => p.Key, StringComparer.Ordinal)) text.Append(c, $"profile float {Json(k)} {v:R}\n");
@@ -139,7 +140,7 @@ public static class ReplayFile
             if (line == "body")
             {
                 at++;
-                foreach (var need in new[] { "game", "level", "fighter", "seed", "start-time", "ads", "ad-unit", "network", "clock" })
+                foreach (var need in new[] { "game", "level", "fighter", "seed", "start-time", "ads", "ad-unit", "network", "fullscreen", "clock" })
                     if (!seen.Contains(need)) throw new ReplayFileException($"line {n}: the header has no '{need}' line");
                 return h with { Profile = profile };
             }
@@ -175,6 +176,17 @@ public static class ReplayFile
                     if (!Enum.TryParse<NetworkReachability>(rest, out var network) || !Enum.IsDefined(network) || rest.Length == 0 || char.IsDigit(rest[0]))
                         throw new ReplayFileException($"line {n}: unknown network state '{rest}'");
                     h = h with { Network = network };
+                    break;
+                case "fullscreen":
+                    h = h with
+                    {
+                        Fullscreen = rest switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            _ => throw new ReplayFileException($"line {n}: fullscreen is on or off (got '{rest}')"),
+                        },
+                    };
                     break;
                 case "clock":
                     var p = rest.Split(' ');

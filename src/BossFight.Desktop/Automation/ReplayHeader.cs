@@ -23,6 +23,9 @@ public sealed record ReplayHeader
 
     /// <summary>The network as the battle began; changes during it are lines of the body.</summary>
     public NetworkReachability Network { get; init; } = NetworkReachability.ViaLocalArea;
+
+    /// <summary>Whether the game filled the screen as the battle began, as the settings show it.</summary>
+    public bool Fullscreen { get; init; }
     public long Frame { get; init; }
     public double Time { get; init; }
     public double UnscaledTime { get; init; }

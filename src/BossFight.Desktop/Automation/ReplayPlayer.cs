@@ -18,7 +18,7 @@ public sealed class ReplayPlayer : IFrameTap
 {
     private readonly Replay replay;
     private readonly Queue<DateTime> readings;
-    private readonly LatchedDevice? network;
+    private readonly LatchedDevice? device;
     private HouseAdService? house;
     private PopupGameOver? popup;
     private World? world;
@@ -26,12 +26,13 @@ public sealed class ReplayPlayer : IFrameTap
     private int runLeft;
     private float runDelta;
 
-    public ReplayPlayer(Replay replay, LatchedDevice? network = null)
+    public ReplayPlayer(Replay replay, LatchedDevice? device = null)
     {
         this.replay = replay;
-        this.network = network;
+        this.device = device;
         readings = new Queue<DateTime>(replay.Events.Where(e => e.Kind == InputEventKind.Utc).Select(e => e.Utc));
-        network?.Set(replay.Header.Network);
+        device?.Set(replay.Header.Network);
+        device?.SetFullscreen(replay.Header.Fullscreen);
     }
 
     public Replay Replay => replay;
@@ -99,7 +100,10 @@ public sealed class ReplayPlayer : IFrameTap
                 house?.Close();
                 break;
             case InputEventKind.Network:
-                network?.Set(e.Network);
+                device?.Set(e.Network);
+                break;
+            case InputEventKind.Fullscreen:
+                device?.SetFullscreen(e.On);
                 break;
             default:
                 InputApplier.Apply(w, e);

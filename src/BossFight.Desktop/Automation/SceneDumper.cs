@@ -4,12 +4,14 @@ using System.Text.Json;
 using BossFight.Engine;
 using BossFight.Engine.Graphics;
 using BossFight.Engine.Storage;
+using BossFight.Game.Core;
 
 namespace BossFight.Desktop.Automation;
 
 /// <summary>
-/// Writes the active scene as JSON for tests and tools: every object (name, tag, active flags, world position,
-/// children) with each component's public fields and properties of simple types, then the saved profile.
+/// Writes the game's version and the active scene as JSON for tests and tools: every object (name, tag, active flags,
+/// world position, children) with each component's public fields and properties of simple types, then the saved
+/// profile. It records play: cosmetic objects (effects that only draw) are left out.
 /// </summary>
 public static class SceneDumper
 {
@@ -25,6 +27,7 @@ public static class SceneDumper
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
+        json.WriteString("version", GameVersion.Text);
         var scene = world.ActiveScene;
         json.WriteString("scene", scene?.Name);
         json.WriteNumber("frame", world.Clock.Frame);
@@ -33,7 +36,7 @@ public static class SceneDumper
         json.WriteStartArray("objects");
         if (scene is not null)
             foreach (var root in scene.RootObjects)
-                if (!root.IsDestroyed) WriteObject(json, root);
+                if (!root.IsDestroyed && !root.Cosmetic) WriteObject(json, root);
         json.WriteEndArray();
         WriteProfile(json, world.Store);
         json.WriteEndObject();
@@ -53,7 +56,8 @@ public static class SceneDumper
         foreach (var c in obj.Components) WriteComponent(json, c);
         json.WriteEndArray();
         json.WriteStartArray("children");
-        for (var i = 0; i < obj.ChildCount; i++) WriteObject(json, obj.Child(i));
+        for (var i = 0; i < obj.ChildCount; i++)
+            if (!obj.Child(i).Cosmetic) WriteObject(json, obj.Child(i));
         json.WriteEndArray();
         json.WriteEndObject();
     }
@@ -87,6 +91,8 @@ public static class SceneDumper
 
     private static readonly Dictionary<Type, MemberInfo[]> memberCache = new();
 
+    // The game's assemblies are trimmer roots (see the project file), so every component keeps its public members.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component types are kept whole.")]
     private static MemberInfo[] Members(Type type)
     {
         lock (memberCache)

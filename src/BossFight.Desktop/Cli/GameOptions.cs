@@ -26,9 +26,12 @@ public sealed record GameOptions
     public string? ScreenshotFile { get; init; }
     public bool ListScenes { get; init; }
     public bool Autoplay { get; init; }
+    public bool Stats { get; init; }
     public AdMode Ads { get; init; } = AdMode.House;
     public DateTime? StartTime { get; init; }
 
     /// <summary>A recorded battle to play back instead of the game.</summary>
     public string? ReplayFile { get; init; }
+    /// <summary>Whether the battle draws its hit and burst feedback; play is the same either way.</summary>
+    public bool Effects { get; init; } = true;
 }

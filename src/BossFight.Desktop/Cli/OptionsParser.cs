@@ -17,8 +17,9 @@ public static class OptionsParser
           --start-time ISO   UTC instant the headless clock starts at (default 2026-01-01T00:00:00Z)
           --frames N         stop after N frames
           --seconds S        stop after S seconds of unscaled game time
-          --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME"
-                             (and "T keydown NAME", "T keyup NAME", "T pad BUTTON", ...: see the README)
+          --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME",
+                             "T close" (the window's close button), and "T keydown NAME", "T pad BUTTON", ...
+                             as the README lists
           --replay FILE      play a recorded battle back, in the window or with --headless; the profile is not
                              touched (the replays are kept in a folder beside the profile)
           --dump FILE        on exit, write the active scene and the saved profile as JSON
@@ -26,6 +27,10 @@ public static class OptionsParser
           --autoplay         a built-in player steers and fires the skills in battle
           --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
+          --effects on|off   the battle's hit sparks, flashes, numbers, shakes, wind-ups and bursts (default on);
+                             play is the same either way
+          --stats            on exit, print start-up time, frames run and peak memory on one line
+          --version          print the game's version and exit
           -h, --help         show this help
 
         Exit codes: 0 normal run, 1 crash or no display, 2 bad command line, input script or scene name,
@@ -69,6 +74,8 @@ public static class OptionsParser
                 {
                     case "-h" or "--help" or "-?":
                         return ParseResult.Help();
+                    case "--version":
+                        return ParseResult.Version();
                     case "--windowed":
                         var (w, h) = ParseSize(Value());
                         o = o with { Width = w, Height = h, SizeGiven = true };
@@ -114,8 +121,15 @@ public static class OptionsParser
                         NoValue();
                         o = o with { ListScenes = true };
                         break;
+                    case "--stats":
+                        NoValue();
+                        o = o with { Stats = true };
+                        break;
                     case "--ads":
                         o = o with { Ads = ParseAds(Value()) };
+                        break;
+                    case "--effects":
+                        o = o with { Effects = ParseOnOff(arg, Value()) };
                         break;
                     case "--start-time":
                         o = o with { StartTime = ParseInstant(arg, Value()) };
@@ -176,6 +190,13 @@ public static class OptionsParser
 
     private static string NonEmpty(string option, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new OptionException($"{option} needs a value.") : text;
+
+    private static bool ParseOnOff(string option, string text) => text.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new OptionException($"{option} wants on or off (got '{text}')."),
+    };
 
     private static AdMode ParseAds(string text) => text.ToLowerInvariant() switch
     {

@@ -7,6 +7,7 @@ using BossFight.Engine.Audio;
 using BossFight.Engine.Services;
 using BossFight.Engine.Storage;
 using BossFight.Game.Content;
+using BossFight.Game.Core;
 
 namespace BossFight.Desktop.Hosting;
 
@@ -49,6 +50,11 @@ public sealed class GameApp
             stdout.WriteLine(OptionsParser.Usage);
             return ExitOk;
         }
+        if (parsed.VersionRequested)
+        {
+            stdout.WriteLine($"{WindowHost.Title} {GameVersion.Text}");
+            return ExitOk;
+        }
         if (parsed.Options is not { } options)
         {
             stderr.WriteLine("error: " + parsed.Error);
@@ -56,17 +62,16 @@ public sealed class GameApp
             return ExitUsage;
         }
 
-        // The scene list is known before any window opens, so a wrong name never flashes a window.
-        var catalogue = new World(new WorldServices { Log = new MemoryLog() });
-        GameSetup.Register(catalogue);
+        // The scene list is known before any window opens, so a wrong name never flashes a window; the scenes
+        // themselves are registered once, on the world that runs them.
         if (options.ListScenes)
         {
-            foreach (var definition in catalogue.SceneDefinitions) stdout.WriteLine(definition.Name);
+            foreach (var name in GameSetup.BuildOrder) stdout.WriteLine(name);
             return ExitOk;
         }
-        if (options.Scene is { } wanted && !catalogue.HasScene(wanted))
+        if (options.Scene is { } wanted && !GameSetup.BuildOrder.Contains(wanted))
         {
-            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", catalogue.SceneDefinitions.Select(d => d.Name))}.");
+            stderr.WriteLine($"error: no scene named '{wanted}'. Scenes: {string.Join(", ", GameSetup.BuildOrder)}.");
             return ExitUsage;
         }
 
@@ -107,8 +112,8 @@ public sealed class GameApp
                 stderr.WriteLine($"error: {replayFile} cannot be played: {e.Message}.");
                 return ExitUsage;
             }
-            if (replay.Header.Game != Game.Core.GameVersion.Text)
-                log.Warn($"{replayFile} was recorded by version {replay.Header.Game} of the game and this is {Game.Core.GameVersion.Text}; it may play out otherwise.");
+            if (replay.Header.Game != GameVersion.Text)
+                log.Warn($"{replayFile} was recorded by version {replay.Header.Game} of the game and this is {GameVersion.Text}; it may play out otherwise.");
         }
 
         // A file the run cannot write at its end is a mistake on the command line, found before the run and not after it.
@@ -178,10 +183,11 @@ public sealed class GameApp
         });
         ads.Attach(world);
         recorder.Attach(world, ads.Ads as HouseAdService);
-        return Play(world, options, () =>
+        return Play(world, options, stats =>
         {
             var host = new HeadlessHost();
             host.Run(world, RunBudget.From(options), Drivers(options, script), recorder);
+            stats.Frames = host.FramesRun;
         }, () => Finish(recorder));
     }
 
@@ -212,7 +218,7 @@ public sealed class GameApp
         using (host)
         {
             World? world = null;
-            var device = new LatchedDevice(new DesktopDevice(() => world!.Quit()));
+            var device = new LatchedDevice(new DesktopDevice(() => world!.Quit(), host));
             var ads = AdWiring.Create(options.Ads, device, headless: false, environment);
             var recorder = Recorder(options, ads, device, () => DateTime.UtcNow, log);
             world = new World(new WorldServices
@@ -223,12 +229,18 @@ public sealed class GameApp
                 Device = ads.Device,
                 Random = new SeededRandom(options.Seed),
                 UtcNow = recorder.ReadUtc,
+                Startup = host.Startup,
                 Log = log,
             });
             ads.Attach(world);
             recorder.Attach(world, ads.House);
-            return Play(world, options, () => host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House, recorder),
-                () => Finish(recorder));
+            return Play(world, options, stats =>
+            {
+                host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House, recorder);
+                stats.Frames = host.FramesRun;
+                stats.FirstFrame = host.FirstFrameSinceProcessStart;
+                stats.DrawCalls = host.DrawCalls;
+            }, () => Finish(recorder));
         }
     }
 
@@ -240,14 +252,8 @@ public sealed class GameApp
     {
         var h = replay.Header;
         World? world = null;
-        var device = new LatchedDevice(new DesktopDevice(() => world!.Quit()));
-        var player = new ReplayPlayer(replay, device);
-        var store = player.CreateStore();
-        // The ad unit the battle saw, whatever this machine's environment says.
-        string? Unit(string name) => name == AdSettings.RewardedUnitVariable ? h.AdUnit : environment(name);
-        var ads = AdWiring.Create(h.Ads, device, headless: false, Unit);
-        options = options with { Scene = GameSetup.GamePlay, Seed = h.Seed };
         WindowHost? host = null;
+        options = options with { Scene = GameSetup.GamePlay, Seed = h.Seed };
         if (!options.Headless)
         {
             try
@@ -260,6 +266,13 @@ public sealed class GameApp
                 return ExitFailure;
             }
         }
+        // What the game asks of the machine comes from the recording; a fullscreen switch in it leaves this window be.
+        var device = new LatchedDevice(new DesktopDevice(() => world!.Quit(), host), forward: false);
+        var player = new ReplayPlayer(replay, device);
+        var store = player.CreateStore();
+        // The ad unit the battle saw, whatever this machine's environment says.
+        string? Unit(string name) => name == AdSettings.RewardedUnitVariable ? h.AdUnit : environment(name);
+        var ads = AdWiring.Create(h.Ads, device, headless: false, Unit);
         using (host)
         {
             world = new World(new WorldServices
@@ -270,17 +283,26 @@ public sealed class GameApp
                 Device = ads.Device,
                 Random = new SeededRandom(h.Seed),
                 UtcNow = player.ReadUtc,
+                Startup = host is null ? new NoStartupWork() : host.Startup,
                 Log = log,
             });
             ads.Attach(world);
             player.Attach(world, ads.Ads as HouseAdService);
             var recorded = replay.Outcome;
             var title = $"level {Math.Max(0, h.Level) + 1}";
-            var code = Play(world, options, () =>
+            var code = Play(world, options, stats =>
             {
-                if (host is null) new HeadlessHost().Run(world, RunBudget.From(options), null, player);
-                else host.Run(world, RunBudget.From(options), null, ads.House, player,
+                if (host is null)
+                {
+                    var headless = new HeadlessHost();
+                    headless.Run(world, RunBudget.From(options), null, player);
+                    stats.Frames = headless.FramesRun;
+                    return;
+                }
+                host.Run(world, RunBudget.From(options), null, ads.House, player,
                     ($"REPLAY - {title.ToUpperInvariant()} - ESC TO STOP", () => $"REPLAY OVER: {player.Played(store).Headline()} - ESC TO CLOSE"));
+                stats.Frames = host.FramesRun;
+                stats.DrawCalls = host.DrawCalls;
             });
             if (code != ExitOk) return code;
             var played = player.Played(store);
@@ -313,15 +335,16 @@ public sealed class GameApp
     }
 
     /// <summary>Registers the game, starts the scene, runs it, then writes the dump and flushes the profile whatever happened.</summary>
-    private int Play(World world, GameOptions options, Action run, Action? end = null)
+    private int Play(World world, GameOptions options, Action<RunStats> run, Action? end = null)
     {
         World = world;
+        var stats = new RunStats();
         world.Enter();
         using var signals = new ShutdownSignals(world);
         var code = ExitOk;
         try
         {
-            GameSetup.Register(world);
+            GameSetup.Register(world, GameContent.Authored, options.Effects);
             world.Audio.Preload(world.Clips.All);
             var scene = options.Scene ?? GameSetup.BuildOrder[0];
             if (!world.HasScene(scene))
@@ -333,7 +356,7 @@ public sealed class GameApp
             // past them still gets its ads.
             if (scene != GameSetup.Startup) world.Ads.Initialize();
             world.LoadSceneNow(scene);
-            run();
+            run(stats);
         }
         catch (Exception e)
         {
@@ -346,6 +369,7 @@ public sealed class GameApp
             end?.Invoke();
             if (options.DumpFile is { } dump) code = WriteDump(world, dump, code);
             code = FinishSaving(world.Store, code);
+            if (options.Stats) stdout.WriteLine(stats.Format());
         }
         return code;
     }

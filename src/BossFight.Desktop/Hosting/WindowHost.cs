@@ -14,11 +14,15 @@ namespace BossFight.Desktop.Hosting;
 /// <summary>
 /// The game in a window: one world frame per displayed frame with the real frame time, the scene drawn into a
 /// letterboxed 16:9 view, F11 or Alt+Enter for fullscreen, the window's size, place and fullscreen state kept in the
-/// profile, and raylib's audio device when there is one.
+/// profile, and raylib's audio device when there is one. The close button and the loss of focus reach the game as
+/// input; a close the game takes (to say goodbye first) still ends the run within <see cref="CloseGrace"/>.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable, IFullscreenWindow
 {
     public const string Title = "Boss Fight";
+
+    /// <summary>How long a taken close may keep the window open before it closes anyway.</summary>
+    public static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(5);
 
     private readonly GameOptions options;
     private readonly ILog log;
@@ -29,8 +33,14 @@ public sealed class WindowHost : IDisposable
     private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
     private AtlasTexture? atlas;
     private AdOverlay? overlay;
+    private TimeSpan? closeAskedAt;
+    private bool focusSeen;
     private readonly StoreNoticeStrip notice = new();
     private readonly ReplayStrip strip = new();
+    private Letterbox lastBox;
+    private Letterbox? heldBox;
+    private int sceneEnd;
+    private double replayOwed;
     private bool disposed;
 
     /// <param name="store">Where the window's size, position and fullscreen state are kept between runs; none keeps nothing.</param>
@@ -40,28 +50,38 @@ public sealed class WindowHost : IDisposable
         this.log = log;
         this.store = store;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window system refused to open a window.");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.TryInstall(log);
+        WindowLossGuard.TryInstall(log);
         RestorePlacement();
 
         if (AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable) && OpenAudioDevice())
         {
             audio = new RaylibAudioBackend(log);
             Audio = audio;
+            Startup.Attach(audio);
         }
         else
         {
             log.Info("No audio device could be opened; the game runs silent.");
             Audio = new SilentAudioBackend();
+            Startup.Attach((RaylibAudioBackend?)null);
         }
     }
 
     public IAudioBackend Audio { get; }
+
+    /// <summary>The sprites and sounds still being prepared; the world reads it to know when every scene can be shown.</summary>
+    public DesktopStartup Startup { get; } = new();
+
+    /// <summary>Where the finished atlas is kept between runs (the user's cache folder unless a test says otherwise).</summary>
+    public string CacheDirectory { get; init; } = CacheFolder.Default();
 
     private void RestorePlacement()
     {
@@ -93,11 +113,30 @@ public sealed class WindowHost : IDisposable
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
+    /// <summary>Fills the monitor or goes back to the window; the choice is saved at once, so it outlives a crash.</summary>
+    public bool Fullscreen
+    {
+        get => IsFullscreen;
+        set
+        {
+            if (value != IsFullscreen) ToggleFullscreen();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        NoteWindowed();
+        Raylib.ToggleBorderlessWindowed();
+        SavePlacement();
+    }
+
     // The size to come back to is the windowed one, so it is taken while the window is not fullscreen.
     private void NoteWindowed()
     {
         if (IsFullscreen) return;
         var at = Raylib.GetWindowPosition();
+        // Read from a window that has just been destroyed, the numbers are garbage.
+        if (WindowLossGuard.WindowLost) return;
         windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
@@ -121,30 +160,36 @@ public sealed class WindowHost : IDisposable
     /// <summary>From opening the window to the end of the first drawn frame: atlas, sounds and the first step included.</summary>
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
+    /// <summary>From the start of the process to the end of the first drawn frame.</summary>
+    public TimeSpan? FirstFrameSinceProcessStart { get; private set; }
+
     /// <param name="ads">The house ads, drawn over the scene; while one of their panels is up it takes the input.</param>
     /// <param name="tap">Called around each step; a replay's feeds the world itself (see <see cref="RunReplayFrame"/>).</param>
     /// <param name="captions">What the corner tag says while a replay plays and once it is over.</param>
     public void Run(World world, RunBudget budget, Action<World>? beforeFrame, HouseAdService? ads = null, IFrameTap? tap = null,
         (string Playing, Func<string> Over)? captions = null)
     {
-        atlas = AtlasTexture.Create(world.Sprites.All);
-        var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs);
+        atlas = AtlasTexture.Create(world.Sprites.All, new AtlasCache(CacheDirectory, log), log);
+        Startup.Attach(atlas);
+        var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs, atlas.IsReady);
         overlay = ads is null ? null : new AdOverlay(ads, world.Sprites);
         var replay = tap is { FeedsInput: true } ? tap : null;
+        var waiting = false;
         var held = false;
         string? over = null;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !budget.IsSpent(world, FramesRun))
+        // A close while the scene waits for its pictures cannot be answered by the scene: it closes at once.
+        while (!world.QuitRequested && !budget.IsSpent(world, FramesRun) && !CloseOverdue && !(waiting && closeAskedAt is not null))
         {
             input.ReadFrame();
+            if (replay is null) WindowEvents(world.Input);
+            // In a replay only the way out is the player's: everything else the replay feeds.
+            else if (Raylib.WindowShouldClose() || WindowLossGuard.WindowLost || input.WentDown(KeyboardKey.Escape)) break;
             HandleFullscreenKeys();
+            atlas.Pump();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (replay is not null)
-            {
-                // Only the way out is the player's: everything else the replay feeds.
-                if (input.WentDown(KeyboardKey.Escape)) break;
-                held |= RunReplayFrame(world, budget, replay);
-            }
-            else
+            // A scene that shows a sprite still being drawn waits, frozen, rather than show an empty slot.
+            if (!waiting && replay is not null) held |= RunReplayFrame(world, budget, replay);
+            else if (!waiting)
             {
                 if (overlay is null || !overlay.Poll(world.Input, box, input)) input.Apply(world.Input, box);
                 beforeFrame?.Invoke(world);
@@ -155,7 +200,7 @@ public sealed class WindowHost : IDisposable
             }
             audio?.Update();
             var caption = replay is { Done: true } ? over ??= captions?.Over() : captions?.Playing;
-            if (!held) Present(world, builder, box, screenshot: null, caption);
+            if (!held) waiting = !Present(world, builder, box, screenshot: null, caption);
             else if (heldBox is null)
             {
                 // The last picture of the battle stays, not the first one of the scene it led to, and without an ad
@@ -163,22 +208,34 @@ public sealed class WindowHost : IDisposable
                 heldBox = lastBox;
                 builder.List.Truncate(sceneEnd);
                 EmitCaption(builder, caption);
-                Draw(builder, lastBox, screenshot: null);
+                Draw(builder, lastBox, screenshot: null, whole: true);
             }
-            else Draw(builder, heldBox.Value, screenshot: null);
-            TimeToFirstFrame ??= sinceOpen.Elapsed;
+            else Draw(builder, heldBox.Value, screenshot: null, whole: true);
+            if (TimeToFirstFrame is null && !waiting)
+            {
+                TimeToFirstFrame = sinceOpen.Elapsed;
+                FirstFrameSinceProcessStart = RunStats.SinceProcessStart();
+            }
             NoteWindowed();
         }
         SavePlacement();
-        if (options.ScreenshotFile is not { } path) return;
-        if (heldBox is { } still) Draw(builder, still, path);
-        else Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path, replay is { Done: true } ? over : captions?.Playing);
+        if (options.ScreenshotFile is { } path)
+        {
+            if (heldBox is { } still)
+            {
+                Draw(builder, still, path, whole: true);
+                return;
+            }
+            // The last frame is shown whole, even when the run ended while sprites were still on their way.
+            while (!atlas.Build.IsUploaded && atlas.Build.Failure is null && !Raylib.WindowShouldClose())
+            {
+                atlas.Pump();
+                Thread.Sleep(5);
+            }
+            atlas.Pump();
+            Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path, replay is { Done: true } ? over : captions?.Playing);
+        }
     }
-
-    private Letterbox lastBox;
-    private Letterbox? heldBox;
-    private int sceneEnd;
-    private double replayOwed;
 
     /// <summary>Most recorded frames a displayed frame catches up on; a slower machine watches in slow motion instead.</summary>
     public const int MaxReplayCatchUp = 8;
@@ -209,15 +266,18 @@ public sealed class WindowHost : IDisposable
         return replay.Done && world.ActiveScene != scene;
     }
 
-    private void Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot, string? caption)
+    /// <summary>Draws the frame; false (and only a cleared window) when it needs sprites that are not on the GPU yet.</summary>
+    private bool Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot, string? caption = null)
     {
         builder.Build(world, box);
         sceneEnd = builder.List.Count;
         overlay?.Emit(builder);
         notice.Emit(builder, world.Store.Status, overlay?.BottomInset ?? 0f);
         EmitCaption(builder, caption);
-        lastBox = box;
-        Draw(builder, box, screenshot);
+        var whole = builder.MissingSprites == 0;
+        if (whole) lastBox = box;
+        Draw(builder, box, screenshot, whole);
+        return whole;
     }
 
     private void EmitCaption(DrawListBuilder builder, string? caption)
@@ -226,13 +286,16 @@ public sealed class WindowHost : IDisposable
         strip.Emit(builder, caption, builder.MeasureOverlayText(caption, ReplayStrip.FontSize) + 60f);
     }
 
-    private void Draw(DrawListBuilder builder, Letterbox box, string? screenshot)
+    private void Draw(DrawListBuilder builder, Letterbox box, string? screenshot, bool whole)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
-        DrawCalls = QuadPresenter.Draw(builder.List, atlas!.Texture);
-        Raylib.EndScissorMode();
+        if (whole)
+        {
+            Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+            DrawCalls = QuadPresenter.Draw(builder.List, atlas!.Texture);
+            Raylib.EndScissorMode();
+        }
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
     }
@@ -253,10 +316,27 @@ public sealed class WindowHost : IDisposable
         log.Info($"screenshot saved to {path}");
     }
 
+    // A window destroyed by another program cannot say goodbye: the run ends at once, the normal way.
+    private bool CloseOverdue => WindowLossGuard.WindowLost || closeAskedAt is { } at && sinceOpen.Elapsed - at > CloseGrace;
+
+    // Written straight into the game's input, also while an ad panel holds the rest of it.
+    private void WindowEvents(Engine.Input.InputState game)
+    {
+        if (Raylib.WindowShouldClose())
+        {
+            game.RequestClose();
+            closeAskedAt ??= sinceOpen.Elapsed;
+        }
+        // A window that opens without the keyboard (no window manager, another window in front) has not lost it.
+        var focused = Raylib.IsWindowFocused();
+        focusSeen |= focused;
+        if (focusSeen) game.WindowFocused = focused;
+    }
+
     private void HandleFullscreenKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (input.WentDown(KeyboardKey.F11) || (alt && input.WentDown(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (input.WentDown(KeyboardKey.F11) || (alt && input.WentDown(KeyboardKey.Enter))) ToggleFullscreen();
     }
 
     public void Dispose()

@@ -3,19 +3,38 @@ using BossFight.Engine.Services;
 
 namespace BossFight.Desktop.Platform;
 
-/// <summary>The desktop machine: Escape is its back key; the network counts as reachable when a non-loopback interface is up.</summary>
+/// <summary>
+/// The desktop machine: Escape is its back key; the network counts as reachable when a non-loopback interface is up;
+/// fullscreen is the window's, when there is one.
+/// </summary>
 public sealed class DesktopDevice : IDeviceServices
 {
     private const long RecheckMilliseconds = 5000;
 
     private readonly Action quit;
+    private readonly IFullscreenWindow? window;
     private NetworkReachability reachability;
     private long? checkedAt;
+    private bool wish;
 
-    public DesktopDevice(Action quit) => this.quit = quit;
+    public DesktopDevice(Action quit, IFullscreenWindow? window = null)
+    {
+        this.quit = quit;
+        this.window = window;
+    }
 
     public DevicePlatform Platform => DevicePlatform.Desktop;
     public bool HasBackKey => true;
+
+    public bool Fullscreen
+    {
+        get => window?.Fullscreen ?? wish;
+        set
+        {
+            if (window is null) wish = value;
+            else window.Fullscreen = value;
+        }
+    }
 
     // Looking at the interfaces allocates, so the answer is kept for a few seconds.
     public NetworkReachability Reachability

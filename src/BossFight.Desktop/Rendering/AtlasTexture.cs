@@ -1,30 +1,41 @@
-using BossFight.Desktop.Hosting;
 using BossFight.Engine.Graphics;
+using BossFight.Engine.Services;
 using Raylib_cs;
 
 namespace BossFight.Desktop.Rendering;
 
 /// <summary>
-/// Builds the atlas on the GPU side: the game's sprites and the renderer's own are rasterised, raylib's built-in font
-/// is copied in (enlarged so it stays sharp when scaled up), and the single page is uploaded as one texture.
+/// The atlas on the GPU. Raylib's built-in font (enlarged so it stays sharp when scaled up), the renderer's own
+/// sprites and the game's "boot/" sprites are drawn first and uploaded at once, so the first frame can show a title
+/// and a progress bar; the rest of the page is filled in the background (from the cache when it matches) and
+/// uploaded whole when it is ready, after which the CPU copy is dropped. Until then only the first sprites are ready.
 /// </summary>
 public sealed unsafe class AtlasTexture : IDisposable
 {
+    /// <summary>Sprites whose names start with this are drawn before the first frame.</summary>
+    public const string BootPrefix = "boot/";
+
     // The built-in font is 10 pixels high and labels are 20 to 120 units; four times keeps filtered edges crisp.
     private const int FontUpscale = 4;
 
-    private AtlasTexture(Texture2D texture, Atlas atlas, GlyphSet glyphs)
+    private readonly AtlasBuild build;
+
+    private AtlasTexture(Texture2D texture, AtlasBuild build, GlyphSet glyphs)
     {
         Texture = texture;
-        Atlas = atlas;
+        this.build = build;
         Glyphs = glyphs;
     }
 
     public Texture2D Texture { get; }
-    public Atlas Atlas { get; }
+    public Atlas Atlas => build.Atlas;
     public GlyphSet Glyphs { get; }
+    public AtlasBuild Build => build;
 
-    public static AtlasTexture Create(IReadOnlyList<Sprite> gameSprites)
+    public static bool DrawnFirst(Sprite sprite) =>
+        sprite.Name.StartsWith(BootPrefix, StringComparison.Ordinal) || sprite == RendererSprites.White || sprite == RendererSprites.Disc;
+
+    public static AtlasTexture Create(IReadOnlyList<Sprite> gameSprites, AtlasCache? cache, ILog log)
     {
         var font = Raylib.GetFontDefault();
         var fontImage = Raylib.LoadImageFromTexture(font.Texture);
@@ -32,8 +43,7 @@ public sealed unsafe class AtlasTexture : IDisposable
         var fw = fontImage.Width;
         var fh = fontImage.Height;
         var builder = new AtlasBuilder().Reserve(DrawListBuilder.FontKey, fw * FontUpscale, fh * FontUpscale);
-        var atlas = builder.Build(RendererSprites.With(gameSprites));
-        if (atlas.Pages.Count != 1) throw new InvalidOperationException($"The sprites need {atlas.Pages.Count} atlas pages; the renderer draws from one.");
+        var build = new AtlasBuild(RendererSprites.With(gameSprites), builder, cache, log);
 
         var big = new byte[fw * FontUpscale * fh * FontUpscale * 4];
         var src = new ReadOnlySpan<byte>(fontImage.Data, fw * fh * 4);
@@ -48,19 +58,46 @@ public sealed unsafe class AtlasTexture : IDisposable
             big[d + 3] = src[s + 3];
         }
         Raylib.UnloadImage(fontImage);
-        atlas.Blit(DrawListBuilder.FontKey, big);
-        var glyphs = ReadGlyphs(font, atlas.Reserved(DrawListBuilder.FontKey));
+        build.Atlas.Blit(DrawListBuilder.FontKey, big);
+        var glyphs = ReadGlyphs(font, build.Atlas.Reserved(DrawListBuilder.FontKey));
+        build.DrawFirst(DrawnFirst, new[] { (DrawListBuilder.FontKey, big) });
 
-        var page = atlas.Pages[0];
-        Texture2D texture;
-        fixed (byte* pixels = page.Pixels)
-        {
-            var image = new Image { Data = pixels, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        // An empty texture of the page's size, then only what the first frames need: the whole page goes up later.
+        var page = build.Page;
+        var id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidOperationException($"the GPU refused an atlas texture of {page.Width}x{page.Height}.");
+        var texture = new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Upload(texture, page, build.Atlas.Reserved(DrawListBuilder.FontKey), builder.Padding);
+        foreach (var (sprite, region) in build.Atlas.Sprites)
+            if (build.IsReady(sprite)) Upload(texture, page, region, builder.Padding);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new AtlasTexture(texture, atlas, glyphs);
+        build.StartRest();
+        return new AtlasTexture(texture, build, glyphs);
+    }
+
+    /// <summary>Uploads the whole page once the background is done with it; call once a frame on the window's thread.</summary>
+    public void Pump()
+    {
+        if (build.Failure is { } failure) throw new InvalidOperationException(failure.Message, failure);
+        if (build.IsUploaded || !build.PixelsReady) return;
+        fixed (byte* pixels = build.Page.Pixels) Raylib.UpdateTexture(Texture, pixels);
+        build.Uploaded();
+    }
+
+    public bool IsReady(Sprite sprite) => build.IsReady(sprite);
+
+    /// <summary>Sends one slot, with the padding that filtered sampling reads, to the GPU.</summary>
+    private static void Upload(Texture2D texture, AtlasPage page, AtlasRegion region, int padding)
+    {
+        var x = Math.Max(0, region.X - padding);
+        var y = Math.Max(0, region.Y - padding);
+        var w = Math.Min(page.Width, region.X + region.Width + padding) - x;
+        var h = Math.Min(page.Height, region.Y + region.Height + padding) - y;
+        var block = new byte[w * h * 4];
+        for (var row = 0; row < h; row++)
+            Array.Copy(page.Pixels!, ((y + row) * page.Width + x) * 4, block, row * w * 4, w * 4);
+        fixed (byte* data = block) Rlgl.UpdateTexture(texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, data);
     }
 
     private static GlyphSet ReadGlyphs(Font font, AtlasRegion region)
@@ -79,5 +116,18 @@ public sealed unsafe class AtlasTexture : IDisposable
         return new GlyphSet(font.BaseSize, glyphs);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(Texture);
+    public void Dispose()
+    {
+        build.Cancel();
+        // The cache write finishes (or the drawing stops) before the process goes, so no half file is left behind.
+        try
+        {
+            build.Completion.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+            // Reported by the build itself; nothing more to do on the way out.
+        }
+        Raylib.UnloadTexture(Texture);
+    }
 }

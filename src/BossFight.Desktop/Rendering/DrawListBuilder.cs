@@ -35,9 +35,13 @@ public sealed class DrawListBuilder
     private Letterbox box;
     private Camera camera = null!;
 
-    public DrawListBuilder(Atlas atlas, GlyphSet glyphs)
+    private readonly Func<Sprite, bool>? isReady;
+
+    /// <param name="isReady">Whether a sprite is on the GPU yet (all are when null); a frame that needs one that is not counts it in <see cref="MissingSprites"/>.</param>
+    public DrawListBuilder(Atlas atlas, GlyphSet glyphs, Func<Sprite, bool>? isReady = null)
     {
         this.atlas = atlas;
+        this.isReady = isReady;
         this.glyphs = glyphs;
         pageWidth = atlas.Pages[0].Width;
         pageHeight = atlas.Pages[0].Height;
@@ -51,6 +55,16 @@ public sealed class DrawListBuilder
 
     public float PageHeight => pageHeight;
 
+    /// <summary>Sprites the last frame asked for that are not on the GPU yet; such a frame must not be shown.</summary>
+    public int MissingSprites { get; private set; }
+
+    private bool Ready(Sprite sprite)
+    {
+        if (isReady is null || isReady(sprite)) return true;
+        MissingSprites++;
+        return false;
+    }
+
     /// <summary>Sprite renderers drawn in the last frame.</summary>
     public int WorldSprites => entryCount;
 
@@ -60,6 +74,7 @@ public sealed class DrawListBuilder
         camera = world.Camera;
         List.Clear();
         entryCount = 0;
+        MissingSprites = 0;
         Rect(box.X, box.Y, box.Width, box.Height, white, Pack(Backdrop));
         var scene = world.ActiveScene;
         if (scene is null) return;
@@ -121,7 +136,7 @@ public sealed class DrawListBuilder
     private void EmitSprite(SpriteRenderer r)
     {
         var sprite = r.Sprite!;
-        if (!atlas.TryGet(sprite, out var region)) return;
+        if (!atlas.TryGet(sprite, out var region) || !Ready(sprite)) return;
         var color = r.Color * r.Pose.Tint;
         if (color.A <= 0f) return;
         var t = r.Transform;
@@ -160,9 +175,11 @@ public sealed class DrawListBuilder
         }
     }
 
-    private Vector2 WorldToWindow(Vector2 w) =>
-        new(box.X + ((w.X - camera.Center.X) / camera.ViewWidth + 0.5f) * box.Width,
-            box.Y + (0.5f - (w.Y - camera.Center.Y) / camera.ViewHeight) * box.Height);
+    private Vector2 WorldToWindow(Vector2 w)
+    {
+        var eye = camera.Center - camera.Shake;
+        return new(box.X + ((w.X - eye.X) / camera.ViewWidth + 0.5f) * box.Width, box.Y + (0.5f - (w.Y - eye.Y) / camera.ViewHeight) * box.Height);
+    }
 
     private void InsertCanvas(GameObject root)
     {
@@ -183,6 +200,7 @@ public sealed class DrawListBuilder
                 case Image image: EmitImage(image, obj); break;
                 case Slider slider: EmitSlider(slider); break;
                 case Label label: EmitLabel(label); break;
+                case Sweep sweep: EmitSweep(sweep); break;
             }
         }
         // Over the control, under its own icons and badges (a key hint stays readable) and whatever comes after it.
@@ -246,6 +264,7 @@ public sealed class DrawListBuilder
         if (color.A <= 0f) return;
         var region = white;
         if (image.Sprite is { } sprite && !atlas.TryGet(sprite, out region)) region = white;
+        else if (image.Sprite is { } wanted && !Ready(wanted)) return;
         var (center, size) = image.CanvasRect;
         var fx = image.FillMethod == FillMethod.Horizontal ? fill : 1f;
         var fy = image.FillMethod == FillMethod.Vertical ? fill : 1f;
@@ -264,6 +283,40 @@ public sealed class DrawListBuilder
     {
         static float Ch(float c, float t) => t <= 1f ? c * t : c + (1f - c) * (t - 1f) * 2f;
         return new Color4(Ch(c.R, t.R), Ch(c.G, t.G), Ch(c.B, t.B), c.A * t.A);
+    }
+
+    private const int SweepSegments = 64;
+
+    /// <summary>The sector as a fan of thin slices from the centre, two to a quad, all in flat colour.</summary>
+    private void EmitSweep(Sweep sweep)
+    {
+        var amount = sweep.Amount;
+        if (amount <= 0f || sweep.Color.A <= 0f) return;
+        var (center, size) = sweep.CanvasRect;
+        var radius = new Vector2(size.X, size.Y) * 0.5f;
+        var slices = Math.Max(1, (int)MathF.Ceiling(amount * SweepSegments));
+        var rgba = Pack(sweep.Color);
+        var u = (white.X + white.Width * 0.5f) / pageWidth;
+        var v = (white.Y + white.Height * 0.5f) / pageHeight;
+        var middle = box.CanvasToWindow(center);
+        for (var i = 0; i < slices; i += 2)
+        {
+            ref var q = ref List.Add();
+            q.P0 = middle;
+            q.P1 = SweepRim(center, radius, amount, i, slices);
+            q.P2 = SweepRim(center, radius, amount, Math.Min(i + 1, slices), slices);
+            q.P3 = SweepRim(center, radius, amount, Math.Min(i + 2, slices), slices);
+            q.U0 = q.U1 = u;
+            q.V0 = q.V1 = v;
+            q.Rgba = rgba;
+        }
+    }
+
+    private Vector2 SweepRim(Vector2 center, Vector2 radius, float amount, int step, int slices)
+    {
+        var angle = MathF.PI * 0.5f + amount * MathF.Tau * step / slices;
+        var (s, c) = MathF.SinCos(angle);
+        return box.CanvasToWindow(center + new Vector2(c * radius.X, s * radius.Y));
     }
 
     private void EmitSlider(Slider slider)
@@ -323,6 +376,7 @@ public sealed class DrawListBuilder
     {
         var region = white;
         if (sprite is not null && !atlas.TryGet(sprite, out region)) region = white;
+        else if (sprite is not null && !Ready(sprite)) return;
         CanvasRect(left, bottom, width, height, region, color);
     }
 

@@ -34,6 +34,12 @@ public sealed class AudioSource : Component
 
     public void Stop() => World.Audio.Stop(voice);
 
+    /// <summary>Brings layers of the music in and out without restarting it (see <see cref="IAudioBackend.SetLayers"/>).</summary>
+    public void SetLayers(int layers)
+    {
+        if (voice != 0) World.Audio.SetLayers(voice, layers);
+    }
+
     protected internal override void OnDestroy()
     {
         World.Audio.Stop(voice);

@@ -27,6 +27,10 @@ public abstract class Component
     internal bool StartQueued;
     internal bool EnabledNotified;
     internal bool Destroyed;
+    internal int UpdateSlot = -1;
+    internal int UpdatePass;
+    // Creation order: per-frame handlers run in it.
+    internal int CreationSerial;
 
     internal void Attach(GameObject owner) => gameObject = owner;
 

@@ -30,6 +30,12 @@ public sealed class GameObject
     /// <summary>Kept when the scene changes (the object moves to the next scene).</summary>
     public bool SurvivesSceneChange { get; set; }
 
+    /// <summary>
+    /// Only drawn or heard: play never reads it. Records of play (state dumps) leave it and its children out, so a
+    /// battle with and without its effects records the same.
+    /// </summary>
+    public bool Cosmetic { get; set; }
+
     /// <summary>Free-form layer used by the contact system's layer matrix.</summary>
     public int Layer { get; set; }
 

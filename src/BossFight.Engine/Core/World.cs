@@ -14,7 +14,8 @@ namespace BossFight.Engine;
 
 /// <summary>
 /// One running game. Frame order: input, start handlers, per-frame handlers, tweens, contacts,
-/// timed sequences whose wait is over, button presses, deferred destruction, store flush, pending scene load.
+/// timed sequences whose wait is over, button presses, a window close that nothing took (quits), deferred destruction,
+/// store flush, pending scene load.
 /// Class-wide accessors of the game resolve through <see cref="Current"/>: the world entered on this thread, or the one
 /// stepping or loading a scene on it. Creating a world changes nothing; only <see cref="Enter"/> and running one do.
 /// </summary>
@@ -24,6 +25,9 @@ public sealed class World
 
     private readonly List<SceneDefinition> definitions = new();
     private readonly List<Component> components = new(1024);
+    private readonly UpdateList updates = new();
+    private readonly Dictionary<Type, bool> hasUpdate = new();
+    private int nextComponentSerial;
     private readonly List<Component> pendingStarts = new(256);
     private readonly List<Component> constructionQueue = new(256);
     private readonly List<GameObject> destroyQueue = new(64);
@@ -127,6 +131,7 @@ public sealed class World
         }
     }
 
+    /// <summary>Ends the run: the host stops stepping after this frame and exits normally.</summary>
     public void Quit() => QuitRequested = true;
 
     /// <summary>
@@ -163,6 +168,7 @@ public sealed class World
             Contacts.Step();
             Sequences.Step();
             Ui.DeliverPresses();
+            if (Input.CloseRequested && !Input.CloseTaken) Quit();
             FlushDestroyed();
             Store.FlushIfDirty();
             if (pendingLoad is not null)
@@ -231,6 +237,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        c.CreationSerial = nextComponentSerial++;
         components.Add(c);
         if (constructionDepth > 0)
         {
@@ -246,6 +253,7 @@ public sealed class World
     {
         if (c.EnabledNotified) return;
         c.EnabledNotified = true;
+        if (HasUpdate(c)) updates.Join(c);
         if (!c.StartQueued)
         {
             c.StartQueued = true;
@@ -279,6 +287,7 @@ public sealed class World
             var c = list[i];
             if (!c.EnabledNotified) continue;
             c.EnabledNotified = false;
+            updates.Leave(c);
             c.OnDisable();
         }
     }
@@ -319,6 +328,7 @@ public sealed class World
                 if (c.Destroyed) continue;
                 c.Destroyed = true;
                 componentsDirty = true;
+                updates.Leave(c);
                 if (c.Awoken) c.OnDestroy();
             }
         }
@@ -345,13 +355,7 @@ public sealed class World
 
     private void RunUpdates()
     {
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c.Destroyed || !c.Started || !c.EnabledNotified) continue;
-            c.Update();
-        }
+        updates.Run(nextComponentSerial);
         if (componentsDirty)
         {
             components.RemoveAll(static c => c.Destroyed);
@@ -360,6 +364,26 @@ public sealed class World
     }
 
     internal IReadOnlyList<Component> AllComponents => components;
+
+    /// <summary>Components whose per-frame handler runs each frame (enabled, with a handler of their own).</summary>
+    public int UpdatingCount => updates.Count;
+
+    // Components without a per-frame handler of their own (colliders, renderers, most UI) are never visited each frame.
+    // Trimmed and native builds keep the assemblies that define components whole, so their handlers are still found.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component assemblies are trimmer roots.")]
+    private bool HasUpdate(Component c)
+    {
+        var type = c.GetType();
+        if (hasUpdate.TryGetValue(type, out var has)) return has;
+        has = false;
+        for (var t = type; t is not null && t != typeof(Component) && !has; t = t.BaseType)
+        {
+            var m = t.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            has = m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component);
+        }
+        hasUpdate[type] = has;
+        return has;
+    }
 
     // ---- scenes --------------------------------------------------------------------------------
 

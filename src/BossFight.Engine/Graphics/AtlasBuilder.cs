@@ -36,12 +36,49 @@ public sealed class AtlasBuilder
     /// <summary>Lays the sprites out and rasterises each recipe into its slot.</summary>
     public Atlas Build(IReadOnlyList<Sprite> sprites, bool parallel = true)
     {
-        var atlas = Layout(sprites, allocatePixels: true);
-        var entries = atlas.Sprites.ToArray();
-        void Draw(int i)
+        var atlas = Allocate(sprites);
+        Rasterise(atlas, atlas.Sprites.Select(e => e.Key).ToArray(), parallel);
+        return atlas;
+    }
+
+    /// <summary>Lays the sprites out on clear pages, ready for <see cref="Rasterise"/> to draw them one group at a time.</summary>
+    public Atlas Allocate(IReadOnlyList<Sprite> sprites) => Layout(sprites, allocatePixels: true);
+
+    /// <summary>
+    /// Draws <paramref name="sprites"/> (already laid out in <paramref name="atlas"/>) straight into their slots.
+    /// Slots never overlap, so recipes draw side by side; <paramref name="onDrawn"/> hears each one as it is done.
+    /// </summary>
+    public void Rasterise(Atlas atlas, IReadOnlyList<Sprite> sprites, bool parallel = true, Action<Sprite>? onDrawn = null, CancellationToken cancel = default)
+    {
+        // Big sprites are cut into bands of rows, each drawn by its own run of the recipe, so one large picture
+        // spreads over every core instead of holding the rest up; the last band to finish finishes the sprite.
+        var bands = new List<(int Sprite, int Bottom, int Top)>();
+        var left = new int[sprites.Count];
+        for (var i = 0; i < sprites.Count; i++)
         {
-            var (sprite, region) = entries[i];
-            var canvas = new PixelCanvas(sprite.Width, sprite.Height);
+            var s = sprites[i];
+            var count = parallel ? Math.Clamp((int)((long)s.Width * s.Height / BandPixels), 1, Math.Max(1, s.Height / MinBandRows)) : 1;
+            left[i] = count;
+            for (var k = 0; k < count; k++) bands.Add((i, s.Height * k / count, s.Height * (k + 1) / count));
+        }
+        // Largest first keeps every core busy to the end.
+        bands.Sort((x, y) => ((long)sprites[y.Sprite].Width * (y.Top - y.Bottom)).CompareTo((long)sprites[x.Sprite].Width * (x.Top - x.Bottom)));
+
+        PixelCanvas CanvasFor(Sprite sprite)
+        {
+            var region = atlas.Get(sprite);
+            var page = atlas.Pages[region.Page];
+            var pixels = page.Pixels ?? throw new InvalidOperationException("This atlas holds a layout only.");
+            return new PixelCanvas(pixels, page.Width, region.X, region.Y, region.Width, region.Height);
+        }
+
+        void Draw(int b)
+        {
+            cancel.ThrowIfCancellationRequested();
+            var (index, bottom, top) = bands[b];
+            var sprite = sprites[index];
+            var canvas = CanvasFor(sprite);
+            canvas.ClipRows(bottom, top);
             try
             {
                 sprite.Recipe(canvas);
@@ -50,14 +87,22 @@ public sealed class AtlasBuilder
             {
                 throw new InvalidOperationException($"Drawing sprite '{sprite.Name}' failed: {e.Message}", e);
             }
-            var page = atlas.Pages[region.Page];
-            canvas.CopyTo(page.Pixels!, page.Width, region.X, region.Y, Padding);
+            if (Interlocked.Decrement(ref left[index]) != 0) return;
+            CanvasFor(sprite).Finish(Padding);
+            onDrawn?.Invoke(sprite);
         }
-        // Slots never overlap, so recipes can draw side by side.
-        if (parallel) Parallel.For(0, entries.Length, Draw);
-        else for (var i = 0; i < entries.Length; i++) Draw(i);
-        return atlas;
+        if (parallel)
+        {
+            // Leave a core to the thread that keeps the window going.
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1), CancellationToken = cancel };
+            Parallel.For(0, bands.Count, options, Draw);
+        }
+        else for (var i = 0; i < bands.Count; i++) Draw(i);
     }
+
+    // About a quarter of a millisecond of drawing for a simple recipe; smaller bands cost more in repeated set-up than they save.
+    private const int BandPixels = 32 * 1024;
+    private const int MinBandRows = 16;
 
     private readonly record struct Item(int Index, int Width, int Height);
 

@@ -12,5 +12,8 @@ public sealed class AtlasPage
 
     public int Width { get; }
     public int Height { get; }
-    public byte[]? Pixels { get; }
+    public byte[]? Pixels { get; private set; }
+
+    /// <summary>Drops the CPU copy once the page lives on the GPU; the layout stays.</summary>
+    public void ReleasePixels() => Pixels = null;
 }

@@ -5,43 +5,84 @@ namespace BossFight.Engine.Graphics;
 
 /// <summary>
 /// A software rasteriser for sprite recipes. Every shape is a signed distance field evaluated at pixel centres,
-/// so edges get one pixel of antialiasing for free and the same code serves fills and strokes. Pixels are kept
-/// as premultiplied floats while drawing (exact source-over blending) and exported as straight 8-bit RGBA.
+/// so edges get one pixel of antialiasing for free and the same code serves fills and strokes. It draws straight
+/// into a rectangle of an 8-bit RGBA image (an atlas page, rows top to bottom) as premultiplied colour, the way a
+/// GPU blends, so no sprite needs a canvas of its own; <see cref="Finish"/> then turns the rectangle into the
+/// straight colour that images store.
 /// </summary>
 public sealed class PixelCanvas : ICanvas2D
 {
-    // Premultiplied RGBA, row 0 at the bottom (canvas y up).
-    private readonly float[] pixels;
+    private readonly byte[] target;
+    private readonly int stride;
+    private readonly int originX;
+    private readonly int originY;
 
-    public PixelCanvas(int width, int height)
+    /// <summary>A canvas with an image of its own.</summary>
+    public PixelCanvas(int width, int height) : this(new byte[CheckedArea(width, height) * 4], width, 0, 0, width, height) { }
+
+    /// <summary>
+    /// A canvas over the rectangle of <paramref name="target"/> (an RGBA image <paramref name="targetWidth"/> pixels wide)
+    /// whose top-left pixel is (<paramref name="x"/>, <paramref name="y"/>); the rectangle must start out clear.
+    /// </summary>
+    public PixelCanvas(byte[] target, int targetWidth, int x, int y, int width, int height)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentException("A canvas needs a positive size.");
+        CheckedArea(width, height);
+        if (x < 0 || y < 0 || x + width > targetWidth || (long)(y + height) * targetWidth * 4 > target.Length)
+            throw new ArgumentException("The canvas does not fit its image.");
+        this.target = target;
+        stride = targetWidth;
+        originX = x;
+        originY = y;
         Width = width;
         Height = height;
-        pixels = new float[width * height * 4];
     }
+
+    private static int CheckedArea(int width, int height) =>
+        width > 0 && height > 0 ? width * height : throw new ArgumentException("A canvas needs a positive size.");
 
     public int Width { get; }
     public int Height { get; }
 
+    public bool Finished { get; private set; }
+
+    // Rows (canvas y, bottom up) this canvas may draw; a big sprite is drawn by several canvases, a band each.
+    private int clipBottom;
+    private int clipTop = int.MaxValue;
+
+    /// <summary>Limits drawing to rows <paramref name="bottom"/> (inclusive) to <paramref name="top"/> (exclusive), so bands of one sprite can be drawn side by side.</summary>
+    public void ClipRows(int bottom, int top)
+    {
+        clipBottom = Math.Max(0, bottom);
+        clipTop = Math.Min(Height, top);
+    }
+
+    // Canvas y is up; the image stores its top row first.
+    private int Index(int x, int y) => ((originY + Height - 1 - y) * stride + originX + x) * 4;
+
     /// <summary>The straight (not premultiplied) colour of the pixel at (x, y), origin bottom-left.</summary>
     public Color4 GetPixel(int x, int y)
     {
-        var i = (y * Width + x) * 4;
-        var a = pixels[i + 3];
-        return a <= 0f ? Color4.Clear : new Color4(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
+        var i = Index(x, y);
+        var a = target[i + 3] / 255f;
+        if (a <= 0f) return Color4.Clear;
+        if (Finished) return new Color4(target[i] / 255f, target[i + 1] / 255f, target[i + 2] / 255f, a);
+        return new Color4(target[i] / 255f / a, target[i + 1] / 255f / a, target[i + 2] / 255f / a, a);
     }
 
     public void Clear(Color4 color)
     {
         var a = Math.Clamp(color.A, 0f, 1f);
-        float r = color.R * a, g = color.G * a, b = color.B * a;
-        for (var i = 0; i < pixels.Length; i += 4)
+        byte r = ToByte(color.R * a), g = ToByte(color.G * a), b = ToByte(color.B * a), alpha = ToByte(a);
+        for (var y = clipBottom; y < Math.Min(Height, clipTop); y++)
         {
-            pixels[i] = r;
-            pixels[i + 1] = g;
-            pixels[i + 2] = b;
-            pixels[i + 3] = a;
+            var i = Index(0, y);
+            for (var x = 0; x < Width; x++, i += 4)
+            {
+                target[i] = r;
+                target[i + 1] = g;
+                target[i + 2] = b;
+                target[i + 3] = alpha;
+            }
         }
     }
 
@@ -50,7 +91,7 @@ public sealed class PixelCanvas : ICanvas2D
         if (width <= 0 || height <= 0) return;
         var c = new Vector2(x + width * 0.5f, y + height * 0.5f);
         var h = new Vector2(width * 0.5f, height * 0.5f);
-        Scan(x, y, x + width, y + height, in paint, p => BoxDistance(p - c, h));
+        Scan(x, y, x + width, y + height, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => BoxDistance(p - c, h));
     }
 
     public void FillRoundRect(float x, float y, float width, float height, float radius, Paint paint)
@@ -59,14 +100,14 @@ public sealed class PixelCanvas : ICanvas2D
         var c = new Vector2(x + width * 0.5f, y + height * 0.5f);
         var h = new Vector2(width * 0.5f, height * 0.5f);
         var r = Math.Clamp(radius, 0f, MathF.Min(h.X, h.Y));
-        Scan(x, y, x + width, y + height, in paint, p => BoxDistance(p - c, h - new Vector2(r)) - r);
+        Scan(x, y, x + width, y + height, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => BoxDistance(p - c, h - new Vector2(r)) - r);
     }
 
     public void FillCircle(float cx, float cy, float radius, Paint paint)
     {
         if (radius <= 0) return;
         var c = new Vector2(cx, cy);
-        Scan(cx - radius, cy - radius, cx + radius, cy + radius, in paint, p => Vector2.Distance(p, c) - radius);
+        Scan(cx - radius, cy - radius, cx + radius, cy + radius, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => Vector2.Distance(p, c) - radius);
     }
 
     public void FillEllipse(float cx, float cy, float rx, float ry, Paint paint)
@@ -74,7 +115,7 @@ public sealed class PixelCanvas : ICanvas2D
         if (rx <= 0 || ry <= 0) return;
         var c = new Vector2(cx, cy);
         var r = new Vector2(rx, ry);
-        Scan(cx - rx, cy - ry, cx + rx, cy + ry, in paint, p => EllipseDistance(p - c, r));
+        Scan(cx - rx, cy - ry, cx + rx, cy + ry, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => EllipseDistance(p - c, r));
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Paint paint)
@@ -82,7 +123,7 @@ public sealed class PixelCanvas : ICanvas2D
         if (points.Length < 3) return;
         var pts = points.ToArray();
         var (min, max) = Bounds(pts);
-        Scan(min.X, min.Y, max.X, max.Y, in paint, p =>
+        Scan(min.X, min.Y, max.X, max.Y, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) =>
         {
             var d = SegmentsDistance(pts, p, closed: true);
             return Winding(pts, p) != 0 ? -d : d;
@@ -97,7 +138,7 @@ public sealed class PixelCanvas : ICanvas2D
         var h = width * 0.5f;
         var paint = Paint.Solid(color);
         Scan(MathF.Min(x0, x1) - h, MathF.Min(y0, y1) - h, MathF.Max(x0, x1) + h, MathF.Max(y0, y1) + h, in paint,
-            p => SegmentDistance(p, a, b) - h);
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => SegmentDistance(p, a, b) - h);
     }
 
     public void StrokeCircle(float cx, float cy, float radius, float width, Color4 color)
@@ -107,7 +148,7 @@ public sealed class PixelCanvas : ICanvas2D
         var h = width * 0.5f;
         var paint = Paint.Solid(color);
         var e = radius + h;
-        Scan(cx - e, cy - e, cx + e, cy + e, in paint, p => MathF.Abs(Vector2.Distance(p, c) - radius) - h);
+        Scan(cx - e, cy - e, cx + e, cy + e, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => MathF.Abs(Vector2.Distance(p, c) - radius) - h);
     }
 
     public void StrokeRoundRect(float x, float y, float width, float height, float radius, float lineWidth, Color4 color)
@@ -119,7 +160,7 @@ public sealed class PixelCanvas : ICanvas2D
         var h = lineWidth * 0.5f;
         var paint = Paint.Solid(color);
         Scan(x - h, y - h, x + width + h, y + height + h, in paint,
-            p => MathF.Abs(BoxDistance(p - c, half - new Vector2(r)) - r) - h);
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => MathF.Abs(BoxDistance(p - c, half - new Vector2(r)) - r) - h);
     }
 
     public void StrokePolygon(ReadOnlySpan<Vector2> points, float width, Color4 color, bool closed = true)
@@ -129,77 +170,78 @@ public sealed class PixelCanvas : ICanvas2D
         var (min, max) = Bounds(pts);
         var h = width * 0.5f;
         var paint = Paint.Solid(color);
-        Scan(min.X - h, min.Y - h, max.X + h, max.Y + h, in paint, p => SegmentsDistance(pts, p, closed) - h);
+        Scan(min.X - h, min.Y - h, max.X + h, max.Y + h, in paint, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (Vector2 p) => SegmentsDistance(pts, p, closed) - h);
     }
 
     /// <summary>
-    /// Writes the canvas as straight 8-bit RGBA into <paramref name="dest"/> (rows top to bottom, as images are stored)
-    /// with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>). Fully transparent pixels take the colour
-    /// of their visible neighbours so filtered sampling does not pull dark fringes into edges; the border is repeated
-    /// <paramref name="extrude"/> pixels outwards so stretched sprites keep crisp edges.
+    /// Turns the drawing into straight 8-bit RGBA. Fully transparent pixels take the colour of their visible
+    /// neighbours so filtered sampling does not pull dark fringes into edges; the border is repeated
+    /// <paramref name="extrude"/> pixels outwards (into the image around the rectangle) so stretched sprites keep crisp edges.
     /// </summary>
-    public void CopyTo(byte[] dest, int destWidth, int x, int y, int extrude = 0)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Finish(int extrude = 0)
     {
-        var w = Width;
-        var h = Height;
-        for (var row = 0; row < h; row++)
+        if (Finished) return;
+        Finished = true;
+        for (var y = 0; y < Height; y++)
         {
-            var srcRow = h - 1 - row;
-            for (var col = 0; col < w; col++)
+            var i = Index(0, y);
+            for (var x = 0; x < Width; x++, i += 4)
             {
-                var s = (srcRow * w + col) * 4;
-                var d = ((y + row) * destWidth + x + col) * 4;
-                var a = pixels[s + 3];
-                if (a <= 0.5f / 255f)
-                {
-                    BleedInto(dest, d, col, srcRow);
-                    continue;
-                }
-                var inv = 1f / a;
-                dest[d] = ToByte(pixels[s] * inv);
-                dest[d + 1] = ToByte(pixels[s + 1] * inv);
-                dest[d + 2] = ToByte(pixels[s + 2] * inv);
-                dest[d + 3] = ToByte(a);
+                int a = target[i + 3];
+                if (a == 0 || a == 255) continue;
+                target[i] = Unpremultiply(target[i], a);
+                target[i + 1] = Unpremultiply(target[i + 1], a);
+                target[i + 2] = Unpremultiply(target[i + 2], a);
             }
         }
-        if (extrude > 0) Extrude(dest, destWidth, x, y, w, h, extrude);
+        // Clear pixels read only visible ones, which this pass never changes, so it can work in place.
+        for (var y = 0; y < Height; y++)
+        {
+            var i = Index(0, y);
+            for (var x = 0; x < Width; x++, i += 4)
+                if (target[i + 3] == 0) Bleed(i, x, y);
+        }
+        if (extrude > 0) Extrude(target, stride, originX, originY, Width, Height, extrude);
     }
+
+    private static byte Unpremultiply(byte c, int a) => (byte)Math.Min(255, (c * 255 + a / 2) / a);
 
     /// <summary>The whole canvas as straight RGBA, rows top to bottom.</summary>
     public byte[] ToRgba()
     {
-        var bytes = new byte[Width * Height * 4];
-        CopyTo(bytes, Width, 0, 0);
-        return bytes;
+        var copy = new PixelCanvas(Width, Height);
+        for (var y = 0; y < Height; y++) Array.Copy(target, Index(0, y), copy.target, copy.Index(0, y), Width * 4);
+        copy.Finished = Finished;
+        copy.Finish();
+        return copy.target;
     }
 
-    private void BleedInto(byte[] dest, int d, int col, int srcRow)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Bleed(int d, int col, int row)
     {
-        float r = 0, g = 0, b = 0;
-        var n = 0;
+        int r = 0, g = 0, b = 0, n = 0;
         for (var dy = -1; dy <= 1; dy++)
         for (var dx = -1; dx <= 1; dx++)
         {
             var cx = col + dx;
-            var cy = srcRow + dy;
+            var cy = row + dy;
             if ((dx == 0 && dy == 0) || cx < 0 || cy < 0 || cx >= Width || cy >= Height) continue;
-            var s = (cy * Width + cx) * 4;
-            var a = pixels[s + 3];
-            if (a <= 0.5f / 255f) continue;
-            r += pixels[s] / a;
-            g += pixels[s + 1] / a;
-            b += pixels[s + 2] / a;
+            var s = Index(cx, cy);
+            if (target[s + 3] == 0) continue;
+            r += target[s];
+            g += target[s + 1];
+            b += target[s + 2];
             n++;
         }
         if (n == 0)
         {
-            dest[d] = dest[d + 1] = dest[d + 2] = dest[d + 3] = 0;
+            target[d] = target[d + 1] = target[d + 2] = 0;
             return;
         }
-        dest[d] = ToByte(r / n);
-        dest[d + 1] = ToByte(g / n);
-        dest[d + 2] = ToByte(b / n);
-        dest[d + 3] = 0;
+        target[d] = (byte)((r + n / 2) / n);
+        target[d + 1] = (byte)((g + n / 2) / n);
+        target[d + 2] = (byte)((b + n / 2) / n);
     }
 
     private static void Extrude(byte[] dest, int destWidth, int x, int y, int w, int h, int extrude)
@@ -229,46 +271,52 @@ public sealed class PixelCanvas : ICanvas2D
         buf[to + 3] = buf[from + 3];
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     private delegate float DistanceField(Vector2 p);
 
     /// <summary>Visits the pixels whose centres lie within one pixel of the box and blends the paint by coverage.</summary>
+    // This and the distance fields are compiled fully at once: start-up draws millions of pixels a single time, and
+    // waiting for the runtime to recompile them would leave most of that work to unoptimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Scan(float x0, float y0, float x1, float y1, in Paint paint, DistanceField distance)
     {
+        if (Finished) throw new InvalidOperationException("The canvas is finished; it holds straight colour now.");
         var minX = Math.Max(0, (int)MathF.Floor(x0) - 1);
-        var minY = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        var minY = Math.Max(clipBottom, (int)MathF.Floor(y0) - 1);
         var maxX = Math.Min(Width - 1, (int)MathF.Ceiling(x1) + 1);
-        var maxY = Math.Min(Height - 1, (int)MathF.Ceiling(y1) + 1);
+        var maxY = Math.Min(Math.Min(Height, clipTop) - 1, (int)MathF.Ceiling(y1) + 1);
         if (minX > maxX || minY > maxY) return;
         var solid = paint.Kind == PaintKind.Solid;
         var solidColor = paint.A;
         for (var py = minY; py <= maxY; py++)
         {
-            var row = py * Width;
+            var row = Index(0, py);
             for (var px = minX; px <= maxX; px++)
             {
                 var p = new Vector2(px + 0.5f, py + 0.5f);
                 var coverage = 0.5f - distance(p);
                 if (coverage <= 0f) continue;
                 if (coverage > 1f) coverage = 1f;
-                Blend((row + px) * 4, solid ? solidColor : Shade(in paint, p), coverage);
+                Blend(row + px * 4, solid ? solidColor : Shade(in paint, p), coverage);
             }
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private void Blend(int i, Color4 color, float coverage)
     {
         var a = Math.Clamp(color.A, 0f, 1f) * coverage;
         if (a <= 0f) return;
-        var keep = 1f - a;
-        pixels[i] = color.R * a + pixels[i] * keep;
-        pixels[i + 1] = color.G * a + pixels[i + 1] * keep;
-        pixels[i + 2] = color.B * a + pixels[i + 2] * keep;
-        pixels[i + 3] = a + pixels[i + 3] * keep;
+        // Source over, premultiplied: what is there keeps (1 - a) of itself.
+        var keep = (1f - a) * (1f / 255f);
+        target[i] = ToByte(color.R * a + target[i] * keep);
+        target[i + 1] = ToByte(color.G * a + target[i + 1] * keep);
+        target[i + 2] = ToByte(color.B * a + target[i + 2] * keep);
+        target[i + 3] = ToByte(a + target[i + 3] * keep);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color4 Shade(in Paint paint, Vector2 p)
     {
         float t;
@@ -285,6 +333,7 @@ public sealed class PixelCanvas : ICanvas2D
         return Color4.Lerp(paint.A, paint.B, Math.Clamp(t, 0f, 1f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float BoxDistance(Vector2 p, Vector2 half)
     {
         var q = Vector2.Abs(p) - half;
@@ -293,6 +342,7 @@ public sealed class PixelCanvas : ICanvas2D
     }
 
     // A first-order approximation that is exact on the axes and close enough elsewhere for a one-pixel edge.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float EllipseDistance(Vector2 p, Vector2 r)
     {
         var k0 = (p / r).Length();
@@ -301,6 +351,7 @@ public sealed class PixelCanvas : ICanvas2D
         return k0 * (k0 - 1f) / k1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -309,6 +360,7 @@ public sealed class PixelCanvas : ICanvas2D
         return Vector2.Distance(p, a + ab * t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SegmentsDistance(Vector2[] pts, Vector2 p, bool closed)
     {
         var best = float.MaxValue;
@@ -322,6 +374,7 @@ public sealed class PixelCanvas : ICanvas2D
     }
 
     /// <summary>Non-zero winding number, so self-overlapping outlines (stars) fill solid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Winding(Vector2[] pts, Vector2 p)
     {
         var winding = 0;

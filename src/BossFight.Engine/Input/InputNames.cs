@@ -19,6 +19,7 @@ public static class InputNames
         >= Key.D1 and <= Key.D9 => ((char)('1' + (key - Key.D1))).ToString(),
         Key.D0 => "0",
         Key.Escape => "Esc",
+        Key.Backspace => "Bksp",
         Key.PageUp => "PgUp",
         Key.PageDown => "PgDn",
         Key.LeftShift or Key.RightShift => "Shift",

@@ -24,6 +24,7 @@ public sealed class InputState
     private int padPressed;
     private int padReleased;
     private int padHeld;
+    private bool windowFocused = true;
 
     public int ViewportWidth { get; set; } = 1920;
     public int ViewportHeight { get; set; } = 1080;
@@ -42,6 +43,37 @@ public sealed class InputState
     public float ScrollDelta { get; set; }
 
     public bool GamepadConnected { get; set; }
+
+    /// <summary>Whether the window has the keyboard; a host without a window leaves it true.</summary>
+    public bool WindowFocused
+    {
+        get => windowFocused;
+        set
+        {
+            if (windowFocused && !value) FocusLostThisFrame = true;
+            windowFocused = value;
+        }
+    }
+
+    /// <summary>The window lost the keyboard this frame (the player switched to another window).</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
+    /// <summary>The window's close button was pressed this frame.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Whether something in the scene took this frame's close request to end the game its own way.</summary>
+    public bool CloseTaken { get; private set; }
+
+    public void RequestClose() => CloseRequested = true;
+
+    /// <summary>
+    /// Takes this frame's close request: the taker ends the game itself (a goodbye first). A request nobody takes
+    /// quits the world at the end of the frame.
+    /// </summary>
+    public void TakeClose()
+    {
+        if (CloseRequested) CloseTaken = true;
+    }
 
     /// <summary>The gamepad's left stick, each axis -1..1, y up.</summary>
     public Vector2 LeftStick { get; set; }
@@ -124,5 +156,8 @@ public sealed class InputState
         ScrollDelta = 0f;
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        FocusLostThisFrame = false;
+        CloseRequested = false;
+        CloseTaken = false;
     }
 }

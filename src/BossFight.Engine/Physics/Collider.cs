@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace BossFight.Engine.Physics;
 
-/// <summary>A trigger shape on an object. Switched-off colliders touch nothing.</summary>
+/// <summary>
+/// A trigger shape on an object. Switched-off colliders, and those of inactive objects, leave the contact system
+/// until they are switched on or shown again, so idle pooled objects cost the contact step nothing.
+/// </summary>
 public abstract class Collider : Component
 {
     private bool enabled = true;
@@ -13,14 +16,24 @@ public abstract class Collider : Component
         get => enabled;
         set
         {
-            if (value && !enabled) RenewIdentity = true;
+            if (value == enabled) return;
             enabled = value;
+            if (value)
+            {
+                RenewIdentity = true;
+                if (EnabledNotified && !Destroyed) World.Contacts.Register(this);
+            }
+            else if (Slot >= 0) World.Contacts.Unregister(this);
         }
     }
 
     public Vector2 Offset { get; set; }
 
-    internal bool Registered;
+    /// <summary>Place in the contact system's list while registered, else -1.</summary>
+    internal int Slot = -1;
+
+    /// <summary>When it first joined the contact system: contacts are delivered in this order.</summary>
+    internal int Order = -1;
 
     /// <summary>Identity used to remember which pairs touch; renewed on every activation so a reused object starts afresh.</summary>
     internal int Serial = -1;
@@ -47,8 +60,10 @@ public abstract class Collider : Component
     protected internal override void OnEnable()
     {
         RenewIdentity = true;
-        World.Contacts.Register(this);
+        if (enabled) World.Contacts.Register(this);
     }
+
+    protected internal override void OnDisable() => World.Contacts.Unregister(this);
 
     protected internal override void OnDestroy() => World.Contacts.Unregister(this);
 }

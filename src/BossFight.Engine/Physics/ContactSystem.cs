@@ -5,13 +5,16 @@ namespace BossFight.Engine.Physics;
 
 /// <summary>
 /// Reports trigger contacts that began this frame, to both sides, between active objects with enabled colliders.
-/// Candidates come from a spatial hash of square cells (<see cref="CellSize"/>), so the cost grows with the number of
-/// colliders and their near neighbours rather than with every pair. Began pairs are delivered in the order the
-/// colliders registered, first side then second. A pair is dropped when either side was deactivated, switched off,
-/// queued for destruction or respawned by an earlier callback of the same frame; the second side still hears a pair
-/// whose first side left in its own callback. Pairs are remembered by an identity that every activation renews, so a
-/// pooled object that comes back begins its contacts afresh. Which layers can touch is set by
-/// <see cref="SetLayerCollision"/> (all pairs by default, again at each scene change).
+/// Only those colliders are registered: a collider leaves when it is switched off or its object goes inactive, and
+/// comes back when switched on or shown again. Each frame the live colliders are grouped by layer and every layer
+/// that something can touch gets its own spatial hash of square cells (<see cref="CellSize"/>); for each pair of
+/// layers that can touch, the smaller side looks up the cells of the other, so a collider is never tested against a
+/// layer it cannot touch and the cost grows with the colliders and their near neighbours rather than with every pair.
+/// Began pairs are delivered in the order the colliders first joined, first side then second. A pair is dropped when
+/// either side was deactivated, switched off, queued for destruction or respawned by an earlier callback of the same
+/// frame; the second side still hears a pair whose first side left in its own callback. Pairs are remembered by an
+/// identity that every activation renews, so a pooled object that comes back begins its contacts afresh. Which layers
+/// can touch is set by <see cref="SetLayerCollision"/> (all pairs by default, again at each scene change).
 /// Steady-state frames allocate nothing: every buffer keeps its capacity from one frame to the next.
 /// </summary>
 public sealed class ContactSystem
@@ -21,26 +24,40 @@ public sealed class ContactSystem
     // With this few colliders testing every pair costs less than filling the hash (measured in the contacts benchmark).
     private const int AllPairsBelow = 48;
 
-    // Beyond this many cells a collider is tested against everyone instead of flooding the hash.
+    // A layer this small (the fighter, a boss) is tested directly against every collider of a layer it can touch:
+    // cheaper than hashing thousands of shots for it to look up.
+    private const int DirectBelow = 8;
+
+    // Beyond this many cells a collider is tested against everyone it can touch instead of flooding the hash.
     private const int MaxCellsPerCollider = 256;
 
-    private readonly List<Collider> colliders = new(256);
+    private static readonly Comparison<Began> ByOrder = static (a, b) => a.Key.CompareTo(b.Key);
+
+    private readonly List<Collider?> colliders = new(256);
     private readonly uint[] layerMask = new uint[MaxLayers];
+    private readonly int[] layerStart = new int[MaxLayers + 1];
+    private readonly int[] layerCount = new int[MaxLayers];
+    private readonly int[] layerFill = new int[MaxLayers];
+    private readonly bool[] layerHashed = new bool[MaxLayers];
+    private readonly Dictionary<long, int>?[] cellHeads = new Dictionary<long, int>?[MaxLayers];
     private HashSet<long> touching = new(MixedLongComparer.Instance);
     private HashSet<long> touchingNext = new(MixedLongComparer.Instance);
-    private readonly Dictionary<long, int> cellHeads = new(MixedLongComparer.Instance);
+    private Entry[] snapshot = new Entry[256];
     private Entry[] entries = new Entry[256];
+    private Collider[] snapshotColliders = new Collider[256];
     private Collider[] live = new Collider[256];
     private int[] nodeEntry = new int[512];
     private int[] nodeNext = new int[512];
     private int[] oversized = new int[16];
-    private long[] began = new long[64];
+    private Began[] began = new Began[64];
+    private int registered;
+    private int holes;
     private int liveCount;
     private int nodeCount;
     private int oversizedCount;
     private int beganCount;
     private int nextSerial;
-    private bool hasUnregistered;
+    private int nextOrder;
     private float cellSize = 1f;
 
     internal ContactSystem(World world)
@@ -57,12 +74,24 @@ public sealed class ContactSystem
         public bool Circle;
         public int Layer;
         public int Serial;
+        public int Order;
         public GameObject Owner;
         public int MinX, MinY, MaxX, MaxY;
         public bool Oversized;
     }
 
-    public int ColliderCount => colliders.Count;
+    private struct Began
+    {
+        public long Key;
+        public int First;
+        public int Second;
+    }
+
+    /// <summary>Colliders taking part: enabled, on active objects.</summary>
+    public int ColliderCount => registered;
+
+    /// <summary>Tests every pair of live colliders, as small scenes do; the benchmarks measure the broadphase against it.</summary>
+    internal bool AllPairsOnly { get; set; }
 
     /// <summary>Pairs that touched at the last step.</summary>
     public int TouchingCount => touching.Count;
@@ -93,17 +122,21 @@ public sealed class ContactSystem
 
     internal void Register(Collider c)
     {
-        if (c.Registered || c.Destroyed) return;
-        c.Registered = true;
+        if (c.Slot >= 0 || c.Destroyed || !c.Enabled) return;
+        if (c.Order < 0) c.Order = nextOrder++;
+        c.Slot = colliders.Count;
         colliders.Add(c);
+        registered++;
     }
 
     internal void Unregister(Collider c)
     {
-        // Compacted at the next step, so tearing down a big scene stays linear.
-        if (!c.Registered) return;
-        c.Registered = false;
-        hasUnregistered = true;
+        // The hole is closed at the next step, so tearing down a big scene or returning many shots stays linear.
+        if (c.Slot < 0) return;
+        colliders[c.Slot] = null;
+        c.Slot = -1;
+        registered--;
+        holes++;
     }
 
     /// <summary>A new scene starts with every layer touching every other, until its builder sets its own matrix.</summary>
@@ -123,15 +156,16 @@ public sealed class ContactSystem
 
     internal void Step()
     {
-        if (hasUnregistered) Compact();
+        if (holes > 0) Compact();
         Snapshot();
-        if (liveCount <= AllPairsBelow)
+        beganCount = 0;
+        if (AllPairsOnly || liveCount <= AllPairsBelow)
         {
             FindAllPairs();
         }
         else
         {
-            BuildGrid();
+            BuildGrids();
             FindPairs();
         }
         (touching, touchingNext) = (touchingNext, touching);
@@ -145,26 +179,31 @@ public sealed class ContactSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.Registered || c.Destroyed) continue;
+            if (c is null) continue;
+            c.Slot = kept;
             colliders[kept++] = c;
         }
         colliders.RemoveRange(kept, colliders.Count - kept);
-        hasUnregistered = false;
+        holes = 0;
     }
 
+    /// <summary>Takes the live colliders' shapes, then groups them by layer (keeping their order within a layer).</summary>
     private void Snapshot()
     {
-        liveCount = 0;
         var count = colliders.Count;
         if (entries.Length < count)
         {
             var size = Math.Max(count, entries.Length * 2);
             entries = new Entry[size];
+            snapshot = new Entry[size];
             live = new Collider[size];
+            snapshotColliders = new Collider[size];
         }
+        Array.Clear(layerCount);
+        var n = 0;
         for (var i = 0; i < count; i++)
         {
-            var c = colliders[i];
+            var c = colliders[i]!;
             if (!Live(c)) continue;
             var layer = c.GameObject.Layer & 31;
             // A layer that touches nothing can never begin a contact.
@@ -174,7 +213,7 @@ public sealed class ContactSystem
                 c.Serial = nextSerial++;
                 c.RenewIdentity = false;
             }
-            ref var e = ref entries[liveCount];
+            ref var e = ref snapshot[n];
             e.Center = c.WorldCenter;
             if (c is CircleCollider circle)
             {
@@ -190,54 +229,95 @@ public sealed class ContactSystem
             }
             e.Layer = layer;
             e.Serial = c.Serial;
+            e.Order = c.Order;
             e.Owner = c.GameObject;
-            live[liveCount++] = c;
+            snapshotColliders[n++] = c;
+            layerCount[layer]++;
+        }
+        liveCount = n;
+        layerStart[0] = 0;
+        for (var l = 0; l < MaxLayers; l++)
+        {
+            layerStart[l + 1] = layerStart[l] + layerCount[l];
+            layerFill[l] = layerStart[l];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var at = layerFill[snapshot[i].Layer]++;
+            entries[at] = snapshot[i];
+            live[at] = snapshotColliders[i];
+            snapshot[i].Owner = null!;
+            snapshotColliders[i] = null!;
         }
     }
 
-    private void BuildGrid()
+    /// <summary>Hashes the layers that will be looked up: those touching themselves and the larger side of each touching pair.</summary>
+    private void BuildGrids()
     {
-        cellHeads.Clear();
+        Array.Clear(layerHashed);
+        for (var a = 0; a < MaxLayers; a++)
+        {
+            if (layerCount[a] == 0) continue;
+            var mask = layerMask[a];
+            if ((mask & (1u << a)) != 0) layerHashed[a] = true;
+            for (var b = a + 1; b < MaxLayers; b++)
+            {
+                if ((mask & (1u << b)) == 0 || layerCount[b] == 0) continue;
+                if (Math.Min(layerCount[a], layerCount[b]) < DirectBelow) continue;
+                if (layerCount[a] <= layerCount[b]) layerHashed[b] = true;
+                else layerHashed[a] = true;
+            }
+        }
         nodeCount = 0;
         oversizedCount = 0;
         var inv = 1f / cellSize;
-        for (var i = 0; i < liveCount; i++)
+        for (var layer = 0; layer < MaxLayers; layer++)
         {
-            ref var e = ref entries[i];
-            var minX = (e.Center.X - e.Half.X) * inv;
-            var minY = (e.Center.Y - e.Half.Y) * inv;
-            var maxX = (e.Center.X + e.Half.X) * inv;
-            var maxY = (e.Center.Y + e.Half.Y) * inv;
-            if (!(InRange(minX) && InRange(minY) && InRange(maxX) && InRange(maxY)))
+            if (layerCount[layer] == 0) continue;
+            var heads = cellHeads[layer];
+            heads?.Clear();
+            for (var i = layerStart[layer]; i < layerStart[layer + 1]; i++)
             {
-                MarkOversized(i, ref e);
-                continue;
-            }
-            e.MinX = (int)MathF.Floor(minX);
-            e.MinY = (int)MathF.Floor(minY);
-            e.MaxX = (int)MathF.Floor(maxX);
-            e.MaxY = (int)MathF.Floor(maxY);
-            if ((long)(e.MaxX - e.MinX + 1) * (e.MaxY - e.MinY + 1) > MaxCellsPerCollider)
-            {
-                MarkOversized(i, ref e);
-                continue;
-            }
-            e.Oversized = false;
-            for (var x = e.MinX; x <= e.MaxX; x++)
-                for (var y = e.MinY; y <= e.MaxY; y++)
+                ref var e = ref entries[i];
+                if (!CellRange(ref e, inv))
                 {
-                    ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHeads, CellKey(x, y), out var exists);
-                    if (!exists) head = -1;
-                    if (nodeCount == nodeEntry.Length)
-                    {
-                        Array.Resize(ref nodeEntry, nodeCount * 2);
-                        Array.Resize(ref nodeNext, nodeCount * 2);
-                    }
-                    nodeEntry[nodeCount] = i;
-                    nodeNext[nodeCount] = head;
-                    head = nodeCount++;
+                    MarkOversized(i, ref e);
+                    continue;
                 }
+                if (!layerHashed[layer]) continue;
+                heads ??= cellHeads[layer] = new Dictionary<long, int>(MixedLongComparer.Instance);
+                for (var x = e.MinX; x <= e.MaxX; x++)
+                    for (var y = e.MinY; y <= e.MaxY; y++)
+                    {
+                        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(heads, CellKey(x, y), out var exists);
+                        if (!exists) head = -1;
+                        if (nodeCount == nodeEntry.Length)
+                        {
+                            Array.Resize(ref nodeEntry, nodeCount * 2);
+                            Array.Resize(ref nodeNext, nodeCount * 2);
+                        }
+                        nodeEntry[nodeCount] = i;
+                        nodeNext[nodeCount] = head;
+                        head = nodeCount++;
+                    }
+            }
         }
+    }
+
+    /// <summary>The cells the entry covers; false when it is too big (or too far out) for the hash.</summary>
+    private static bool CellRange(ref Entry e, float inv)
+    {
+        var minX = (e.Center.X - e.Half.X) * inv;
+        var minY = (e.Center.Y - e.Half.Y) * inv;
+        var maxX = (e.Center.X + e.Half.X) * inv;
+        var maxY = (e.Center.Y + e.Half.Y) * inv;
+        e.Oversized = false;
+        if (!(InRange(minX) && InRange(minY) && InRange(maxX) && InRange(maxY))) return false;
+        e.MinX = (int)MathF.Floor(minX);
+        e.MinY = (int)MathF.Floor(minY);
+        e.MaxX = (int)MathF.Floor(maxX);
+        e.MaxY = (int)MathF.Floor(maxY);
+        return (long)(e.MaxX - e.MinX + 1) * (e.MaxY - e.MinY + 1) <= MaxCellsPerCollider;
     }
 
     private static bool InRange(float v) => v > -1e9f && v < 1e9f;
@@ -251,19 +331,57 @@ public sealed class ContactSystem
 
     private void FindPairs()
     {
-        beganCount = 0;
-        for (var i = 0; i < liveCount; i++)
+        for (var a = 0; a < MaxLayers; a++)
+        {
+            if (layerCount[a] == 0) continue;
+            var mask = layerMask[a];
+            if ((mask & (1u << a)) != 0) QueryLayer(a, a);
+            for (var b = a + 1; b < MaxLayers; b++)
+            {
+                if ((mask & (1u << b)) == 0 || layerCount[b] == 0) continue;
+                if (Math.Min(layerCount[a], layerCount[b]) < DirectBelow) TestLayers(a, b);
+                else if (layerCount[a] <= layerCount[b]) QueryLayer(a, b);
+                else QueryLayer(b, a);
+            }
+        }
+        for (var k = 0; k < oversizedCount; k++)
+        {
+            var i = oversized[k];
+            ref var a = ref entries[i];
+            var mask = layerMask[a.Layer];
+            for (var layer = 0; layer < MaxLayers; layer++)
+            {
+                if ((mask & (1u << layer)) == 0) continue;
+                for (var j = layerStart[layer]; j < layerStart[layer + 1]; j++)
+                {
+                    if (j == i) continue;
+                    ref var b = ref entries[j];
+                    // Two big ones meet once, from the first of them; a small layer has already met everyone.
+                    if (b.Oversized && j < i) continue;
+                    if (a.Layer != b.Layer && Math.Min(layerCount[a.Layer], layerCount[b.Layer]) < DirectBelow) continue;
+                    Consider(i, ref a, j, ref b);
+                }
+            }
+        }
+    }
+
+    /// <summary>Every entry of <paramref name="from"/> looks up its cells in the hash of <paramref name="into"/>.</summary>
+    private void QueryLayer(int from, int into)
+    {
+        var heads = cellHeads[into]!;
+        var same = from == into;
+        for (var i = layerStart[from]; i < layerStart[from + 1]; i++)
         {
             ref var a = ref entries[i];
             if (a.Oversized) continue;
             for (var x = a.MinX; x <= a.MaxX; x++)
                 for (var y = a.MinY; y <= a.MaxY; y++)
                 {
-                    if (!cellHeads.TryGetValue(CellKey(x, y), out var node)) continue;
+                    if (!heads.TryGetValue(CellKey(x, y), out var node)) continue;
                     for (; node >= 0; node = nodeNext[node])
                     {
                         var j = nodeEntry[node];
-                        if (j <= i) continue;
+                        if (same && j <= i) continue;
                         ref var b = ref entries[j];
                         // Two boxes sharing several cells meet once: in the first cell of their common area.
                         if (Math.Max(a.MinX, b.MinX) != x || Math.Max(a.MinY, b.MinY) != y) continue;
@@ -271,27 +389,30 @@ public sealed class ContactSystem
                     }
                 }
         }
-        for (var k = 0; k < oversizedCount; k++)
+    }
+
+    /// <summary>Every pair of two different layers, one of them small; big colliders included.</summary>
+    private void TestLayers(int a, int b)
+    {
+        for (var i = layerStart[a]; i < layerStart[a + 1]; i++)
         {
-            var i = oversized[k];
-            ref var a = ref entries[i];
-            for (var j = 0; j < liveCount; j++)
-            {
-                if (j == i) continue;
-                ref var b = ref entries[j];
-                if (b.Oversized && j < i) continue;
-                Consider(i, ref a, j, ref b);
-            }
+            ref var e = ref entries[i];
+            for (var j = layerStart[b]; j < layerStart[b + 1]; j++) Consider(i, ref e, j, ref entries[j]);
         }
     }
 
     private void FindAllPairs()
     {
-        beganCount = 0;
         for (var i = 0; i < liveCount; i++)
         {
             ref var a = ref entries[i];
-            for (var j = i + 1; j < liveCount; j++) Consider(i, ref a, j, ref entries[j]);
+            var mask = layerMask[a.Layer];
+            for (var j = i + 1; j < liveCount; j++)
+            {
+                ref var b = ref entries[j];
+                if ((mask & (1u << b.Layer)) == 0) continue;
+                Consider(i, ref a, j, ref b);
+            }
         }
     }
 
@@ -304,17 +425,29 @@ public sealed class ContactSystem
         touchingNext.Add(key);
         if (touching.Contains(key)) return;
         if (beganCount == began.Length) Array.Resize(ref began, beganCount * 2);
-        began[beganCount++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+        ref var pair = ref began[beganCount++];
+        if (a.Order <= b.Order)
+        {
+            pair.Key = ((long)a.Order << 32) | (uint)b.Order;
+            pair.First = i;
+            pair.Second = j;
+        }
+        else
+        {
+            pair.Key = ((long)b.Order << 32) | (uint)a.Order;
+            pair.First = j;
+            pair.Second = i;
+        }
     }
 
     private void Deliver()
     {
-        // Registration order, whatever order the hash visited them in.
-        began.AsSpan(0, beganCount).Sort();
+        // In the order the colliders joined, whatever order the hash visited them in.
+        began.AsSpan(0, beganCount).Sort(ByOrder);
         for (var k = 0; k < beganCount; k++)
         {
-            var a = live[(int)(began[k] >> 32)];
-            var b = live[(int)(uint)began[k]];
+            var a = live[began[k].First];
+            var b = live[began[k].Second];
             if (!Deliverable(a) || !Deliverable(b)) continue;
             DeliverTo(a, b);
             // Both sides hear a contact that began, even when the first one left the scene in its callback.

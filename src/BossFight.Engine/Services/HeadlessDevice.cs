@@ -6,6 +6,7 @@ public sealed class HeadlessDevice : IDeviceServices
     public DevicePlatform Platform { get; set; } = DevicePlatform.Headless;
     public bool HasBackKey { get; set; } = true;
     public NetworkReachability Reachability { get; set; } = NetworkReachability.NotReachable;
+    public bool Fullscreen { get; set; }
     public int QuitCount { get; private set; }
     public int UnloadCount { get; private set; }
     public int CollectCount { get; private set; }

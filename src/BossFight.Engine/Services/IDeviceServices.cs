@@ -13,6 +13,13 @@ public interface IDeviceServices
     bool HasBackKey { get; }
 
     NetworkReachability Reachability { get; }
+
+    /// <summary>
+    /// Whether the game fills its screen. Setting it switches at once where there is a window, which remembers it for
+    /// the next run; where there is none it only records the wish.
+    /// </summary>
+    bool Fullscreen { get; set; }
+
     void Quit();
     void UnloadUnusedAssets();
     void CollectGarbage();

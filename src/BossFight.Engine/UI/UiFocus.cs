@@ -29,6 +29,7 @@ public sealed class UiFocus
     private int scopeIndex = -1;
     private int stamp;
     private int claimedStamp = int.MinValue;
+    private int horizontalStamp = int.MinValue;
     private bool sceneFresh = true;
     private bool pointerLast = true;
 
@@ -58,6 +59,18 @@ public sealed class UiFocus
 
     /// <summary>Takes the arrow keys, the D-pad and the left stick for steering in this frame and the next.</summary>
     public void ClaimDirections() => claimedStamp = stamp;
+
+    /// <summary>Whether a control that turns with Left and Right (a carousel) holds them, so only Up and Down move focus.</summary>
+    public bool HorizontalClaimed => horizontalStamp >= stamp - 1;
+
+    /// <summary>
+    /// Takes Left and Right (keys, D-pad, stick) in this frame and the next. Unlike <see cref="ClaimDirections"/> this
+    /// holds under a full-screen layer too, so the claimer asks <see cref="InScope"/> first.
+    /// </summary>
+    public void ClaimHorizontal() => horizontalStamp = stamp;
+
+    /// <summary>Whether <paramref name="element"/> was drawn this frame above the topmost full-screen blocking layer.</summary>
+    public bool InScope(UiElement element) => element.DrawStamp == stamp && element.DrawIndex > scopeIndex;
 
     /// <summary>Gives focus to <paramref name="control"/> (a button or slider on screen), or clears it.</summary>
     public void Set(UiElement? control) => Focused = control is null || CanHold(control) ? control : Focused;

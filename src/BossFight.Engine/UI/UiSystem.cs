@@ -49,6 +49,15 @@ public sealed class UiSystem
     /// <summary>True when the pointer lies over an active interface element that blocks it.</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>The topmost element under the pointer that blocks it, this frame; null over the bare scene.</summary>
+    public UiElement? PointerTarget { get; private set; }
+
+    /// <summary>
+    /// Whether <paramref name="element"/> was drawn this frame and lies in the focus scope, so that no full-screen layer
+    /// (a popup, a cover) is over it: what keys and the wheel may reach.
+    /// </summary>
+    public bool Reachable(UiElement element) => !element.Destroyed && element.GameObject.ActiveInHierarchy && Focus.InScope(element);
+
     /// <summary>The buttons and sliders that are active in the scene, in no particular order.</summary>
     public IReadOnlyList<UiElement> Controls => controls;
 
@@ -118,6 +127,7 @@ public sealed class UiSystem
         dragging = null;
         blocker = null;
         PointerOverUi = false;
+        PointerTarget = null;
         padAsKey = 0;
         Focus.Clear();
     }
@@ -134,6 +144,7 @@ public sealed class UiSystem
         WalkCanvases();
         stamping = false;
         PointerOverUi = topHit is not null;
+        PointerTarget = topHit;
         Focus.BeginFrame(walkStamp, blocker, blockerIndex);
 
         SetHover(topButton);
@@ -216,12 +227,13 @@ public sealed class UiSystem
         var spaceTaken = false;
         for (var i = 0; i < controls.Count; i++)
         {
-            if (controls[i] is not Button { Shortcut: not Key.None } b || !input.KeyPressed(b.Shortcut)) continue;
-            if (Pressable(scene, b))
+            if (controls[i] is not Button b) continue;
+            var key = ShortcutPressed(input, b);
+            if (key != Key.None && Pressable(scene, b))
             {
                 QueuePress(b);
-                enterTaken |= b.Shortcut == Key.Enter;
-                spaceTaken |= b.Shortcut == Key.Space;
+                enterTaken |= key == Key.Enter;
+                spaceTaken |= key == Key.Space;
             }
         }
 
@@ -230,13 +242,22 @@ public sealed class UiSystem
         {
             if (input.KeyPressed(Key.Up) || input.PadPressed(PadButton.DPadUp)) Focus.Move(Vector2.UnitY);
             if (input.KeyPressed(Key.Down) || input.PadPressed(PadButton.DPadDown)) Focus.Move(-Vector2.UnitY);
-            if (input.KeyPressed(Key.Left) || input.PadPressed(PadButton.DPadLeft)) Focus.Move(-Vector2.UnitX);
-            if (input.KeyPressed(Key.Right) || input.PadPressed(PadButton.DPadRight)) Focus.Move(Vector2.UnitX);
+            if (!Focus.HorizontalClaimed)
+            {
+                if (input.KeyPressed(Key.Left) || input.PadPressed(PadButton.DPadLeft)) Focus.Move(-Vector2.UnitX);
+                if (input.KeyPressed(Key.Right) || input.PadPressed(PadButton.DPadRight)) Focus.Move(Vector2.UnitX);
+            }
         }
         // Alt+Enter belongs to the window (fullscreen).
         var alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
         if ((input.KeyPressed(Key.Enter) && !enterTaken && !alt) || (input.KeyPressed(Key.Space) && !spaceTaken))
             if (Focus.Activate() is { } focused) QueuePress(focused);
+    }
+
+    private static Key ShortcutPressed(InputState input, Button b)
+    {
+        if (b.Shortcut != Key.None && input.KeyPressed(b.Shortcut)) return b.Shortcut;
+        return b.SecondShortcut != Key.None && input.KeyPressed(b.SecondShortcut) ? b.SecondShortcut : Key.None;
     }
 
     private bool Pressable(Scene? scene, Button b) =>
@@ -250,7 +271,7 @@ public sealed class UiSystem
         if (s.LengthSquared() < 0.09f) zone = Vector2.Zero;
         else if (MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) > 0.6f)
             zone = MathF.Abs(s.X) >= MathF.Abs(s.Y) ? new Vector2(MathF.Sign(s.X), 0f) : new Vector2(0f, MathF.Sign(s.Y));
-        if (zone != stickZone && zone != Vector2.Zero && !Focus.DirectionsClaimed)
+        if (zone != stickZone && zone != Vector2.Zero && !Focus.DirectionsClaimed && (zone.X == 0f || !Focus.HorizontalClaimed))
         {
             Focus.KeyUsed();
             Focus.Move(zone);

@@ -33,6 +33,12 @@ public sealed class BossManager : Singleton<BossManager>
     /// <summary>The HUD line that names the fighting boss.</summary>
     public Label? txtBossName;
 
+    /// <summary>The boss bar's caption: "BOSS", and on a level of several which of them fights ("BOSS 2/3").</summary>
+    public Label? txtBossCount;
+
+    /// <summary>How many of the level's bosses have come so far, the fighting one included.</summary>
+    public int bossNumber;
+
     protected override void Start()
     {
         EventDispatcher.Register<int>(EventID.OnNextBoss, NextBoss);
@@ -53,6 +59,7 @@ public sealed class BossManager : Singleton<BossManager>
             icon.SetNativeSize();
         }
         objBoss.Transform.SetParent(t, keepWorld: true);
+        bossNumber = 1;
         ShowName(index);
     }
 
@@ -65,6 +72,7 @@ public sealed class BossManager : Singleton<BossManager>
         objBoss.Transform.SetParent(t, keepWorld: true);
         KeepFightingBossSecond();
         if (imgIconBoss is { } icon) icon.Sprite = listIconBoss[index];
+        bossNumber++;
         ShowName(index);
     }
 
@@ -91,6 +99,9 @@ public sealed class BossManager : Singleton<BossManager>
 
     private void ShowName(int index)
     {
+        var total = bossLineUp!.Bosses(idLevel).Count;
+        if (txtBossCount is not null)
+            txtBossCount.Text = total > 1 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"BOSS {Math.Min(bossNumber, total)}/{total}") : "BOSS";
         if (txtBossName is null) return;
         var table = objBoss?.GetComponent<BossController>()?.statBossList ?? StatBossList.Load();
         txtBossName.Text = table.statBossInformation[index].bossName;

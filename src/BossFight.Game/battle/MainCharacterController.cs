@@ -50,6 +50,16 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public const string strSkill3 = "skill3";
     public InforSound inforSound;
 
+    /// <summary>Seconds from a press to the shots: quick shots, skill 2's charge and skill 3's swing.</summary>
+    public const float QuickShotDelay = 0.6f;
+    public const float Skill2Charge = 0.7f;
+    public const float Skill3Swing = 0.4f;
+
+    /// <summary>Seconds a quick shot's pose lasts after its shots, and skill 4's refill and the rest after it.</summary>
+    public const float QuickShotRecovery = 0.6f;
+    public const float Skill4Refill = 1.3f;
+    public const float Skill4Rest = 0.7f;
+
     private readonly SteeringInput steeringInput = new();
     private SequenceHandle regeneration;
     private bool armorFromStats;
@@ -287,13 +297,37 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
             animationCharacter?.SetTrigger(strSkill0);
         }
         ChangeMana(-cost);
-        yield return Wait.Seconds(0.6f);
+        yield return Wait.Seconds(QuickShotDelay);
         PlaySound(sound);
         var volleys = Fire(skill);
         while (volleys.MoveNext()) yield return volleys.Current;
-        yield return Wait.Seconds(0.6f);
+        yield return Wait.Seconds(QuickShotRecovery);
         isDoingSkill0 = false;
     }
+
+    /// <summary>
+    /// How long skill <paramref name="skill"/> keeps the fighter busy (refusing skills) once it fires: skills 2 and 3 until
+    /// their last shot, skill 4 through its refill and rest; the quick shots never do.
+    /// </summary>
+    public float BusySeconds(int skill) => skill switch
+    {
+        2 => Skill2Charge + PatternSeconds(2),
+        3 => Skill3Swing + PatternSeconds(3),
+        4 => Skill4Refill + Skill4Rest,
+        _ => 0f,
+    };
+
+    private float PatternSeconds(int skill) => skill < listPattern.Length ? listPattern[skill].Duration : 0f;
+
+    /// <summary>The mana skill <paramref name="skill"/> costs.</summary>
+    public int ManaCost(int skill) => skill switch
+    {
+        0 => manaCostSkill0,
+        1 => manaCostSkill1,
+        2 => manaCostSkill2,
+        3 => manaCostSkill3,
+        _ => manaCostSkill4,
+    };
 
     public IEnumerator<Wait> delay_Skill_2()
     {
@@ -302,7 +336,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         animationCharacter?.SetTrigger(strSkill2);
         ChangeMana(-manaCostSkill2);
         PlaySound(Sounds.Skill2Charge);
-        yield return Wait.Seconds(0.7f);
+        yield return Wait.Seconds(Skill2Charge);
         PlaySound(Sounds.Skill2Release);
         var volleys = Fire(2);
         while (volleys.MoveNext()) yield return volleys.Current;
@@ -315,7 +349,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         isDoingSkill = true;
         animationCharacter?.SetTrigger(strSkill1);
         ChangeMana(-manaCostSkill3);
-        yield return Wait.Seconds(0.4f);
+        yield return Wait.Seconds(Skill3Swing);
         PlaySound(Sounds.Skill3Blast);
         var volleys = Fire(3);
         while (volleys.MoveNext()) yield return volleys.Current;
@@ -330,10 +364,10 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         var effect = Spawn(4, listTransformSkill[4].Position, 0f);
         if (handRight is not null) effect.Transform.SetParent(handRight.Transform, keepWorld: true);
         PlaySound(Sounds.Skill4Heal);
-        yield return Wait.Seconds(1.3f);
+        yield return Wait.Seconds(Skill4Refill);
         ChangeHP(statHPMax - statHP);
         ChangeMana(statManaMax - statMana);
-        yield return Wait.Seconds(0.7f);
+        yield return Wait.Seconds(Skill4Rest);
         isDoingSkill = false;
     }
 

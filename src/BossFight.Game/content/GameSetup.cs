@@ -17,16 +17,19 @@ public static class GameSetup
 
     public static void Register(World world) => Register(world, GameContent.Authored);
 
-    /// <summary>Registers the game with the bosses, fighters and levels of <paramref name="content"/>.</summary>
-    public static void Register(World world, GameContent content)
+    /// <summary>
+    /// Registers the game with the bosses, fighters and levels of <paramref name="content"/>. With
+    /// <paramref name="effects"/> off the battle draws no hit sparks, flashes, numbers, shakes, wind-ups or bursts.
+    /// </summary>
+    public static void Register(World world, GameContent content, bool effects = true)
     {
         RegisterSprites(world, content);
         RegisterClips(world);
         world.RegisterScene(Startup, StartupScene.Build);
         world.RegisterScene(Menu, w => MenuScene.Build(w, content));
         world.RegisterScene(SelectLevel, w => SelectLevelScene.Build(w, content));
-        world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content));
-        world.RegisterScene(Shop, PlaceholderScenes.BuildShop);
+        world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content, effects));
+        world.RegisterScene(Shop, w => ShopScene.Build(w, content));
         world.RegisterScene(Gallery, GalleryScene.Build);
         world.RegisterScene(SoundTestScene.Name, SoundTestScene.Build);
     }
@@ -38,11 +41,14 @@ public static class GameSetup
         ItemSprites.Register(world.Sprites);
         PopupSprites.Register(world.Sprites);
         GoldSprites.Register(world.Sprites);
+        OptionSprites.Register(world.Sprites);
         BattleSetupBuilder.RegisterSprites(world.Sprites, content);
         BossSprites.Register(world.Sprites, content);
         ProjectileSprites.Register(world.Sprites, content);
         MenuSprites.Register(world.Sprites, content);
         SelectSprites.Register(world.Sprites);
+        ShopSprites.Register(world.Sprites, content);
+        FeelSprites.Register(world.Sprites, content);
     }
 
     private static void RegisterClips(World world)

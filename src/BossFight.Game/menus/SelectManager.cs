@@ -41,7 +41,7 @@ public sealed class SelectManager : Component
     public int idLevelOld;
     public int idMainCharacter;
 
-    /// <summary>Back, which Backspace presses as well (its own shortcut, Escape, the interface handles).</summary>
+    /// <summary>Back, which Backspace presses as well (the pad's B is its own shortcut, which the interface handles).</summary>
     public Button? BackButton { get; set; }
 
     protected override void Start()

@@ -318,10 +318,11 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         isClick = false;
     }
 
-    /// <summary>The lose popup's exit button.</summary>
+    /// <summary>The lose popup's exit button: the exit popup takes the lose popup's place.</summary>
     public void BtnExit()
     {
-        // The exit confirmation is opened from here once the battle scene has one.
-        popupLose!.SetActive(false);
+        // The exit popup hides the lose popup itself and brings it back on No; hidden here first, it would stay lost.
+        if (World.GetSingleton<PopupExitController>() is { } exit) exit.ClickBtnExit();
+        else popupLose!.SetActive(false);
     }
 }

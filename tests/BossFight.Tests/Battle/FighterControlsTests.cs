@@ -70,18 +70,18 @@ public class FighterControlsTests
     }
 
     [Fact]
-    public void Tab_walks_the_skills_in_their_order_and_enter_fires_the_focused_one()
+    public void Tab_walks_the_skills_in_their_order_then_the_pause_button_and_enter_fires_the_focused_one()
     {
         var game = Armed();
         var fighter = game.Fighter();
 
         var seen = new List<string?>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 7; i++)
         {
             game.Key(Key.Tab);
             seen.Add(Focused(game));
         }
-        Assert.Equal(new[] { "BtnSkill0", "BtnSkill1", "BtnSkill2", "BtnSkill3", "BtnSkill4", "BtnSkill0" }, seen);
+        Assert.Equal(new[] { "BtnSkill0", "BtnSkill1", "BtnSkill2", "BtnSkill3", "BtnSkill4", "BtnPause", "BtnSkill0" }, seen);
 
         game.Key(Key.Tab);
         game.Key(Key.Tab);

@@ -23,6 +23,9 @@ public class CommandLineTests
     [InlineData("", "ads", "House")]
     [InlineData("--input run.txt --dump out.json", "input+dump", "run.txt|out.json")]
     [InlineData("--replay a.replay --headless --dump out.json", "replay", "a.replay")]
+    [InlineData("--effects off", "effects", "False")]
+    [InlineData("--effects=ON", "effects", "True")]
+    [InlineData("", "effects", "True")]
     public void Good_options_are_read(string line, string what, string expected)
     {
         var result = OptionsParser.Parse(Split(line));
@@ -42,6 +45,7 @@ public class CommandLineTests
             "autoplay" => o.Autoplay.ToString(),
             "input+dump" => o.InputFile + "|" + o.DumpFile,
             "replay" => o.ReplayFile,
+            "effects" => o.Effects.ToString(),
             _ => throw new ArgumentException(what),
         };
         Assert.Equal(expected, actual);
@@ -71,6 +75,8 @@ public class CommandLineTests
     [InlineData("--ads fake")]
     [InlineData("--autoplay=on")]
     [InlineData("--ads")]
+    [InlineData("--effects maybe")]
+    [InlineData("--effects")]
     [InlineData("--headless --screenshot a.png")]
     [InlineData("--replay")]
     [InlineData("--replay r.replay --profile p.json")]
@@ -98,10 +104,30 @@ public class CommandLineTests
     {
         var (code, output, _) = RunApp(new[] { "--help" });
         Assert.Equal(GameApp.ExitOk, code);
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--profile", "--seed", "--headless", "--frames", "--seconds", "--input", "--dump", "--screenshot", "--ads", "--start-time", "--replay" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--profile", "--seed", "--headless", "--frames", "--seconds", "--input", "--dump", "--screenshot", "--ads", "--start-time", "--version", "--effects", "--replay" })
             Assert.Contains(option, output);
         foreach (var exit in new[] { "0 normal run", "1 crash", "2 bad command line", "3 the profile is in use", "4 progress of the run could not be saved", "5 a replay ended otherwise" })
             Assert.Contains(exit, output.ReplaceLineEndings(" ").Replace("  ", " "));
+    }
+
+    [Fact]
+    public void Version_prints_the_name_and_the_version_the_build_was_given_and_exits_0()
+    {
+        var (code, output, _) = RunApp(new[] { "--version" }, _ => null);
+        Assert.Equal(GameApp.ExitOk, code);
+        Assert.Equal($"Boss Fight {ProjectVersion()}", output.Trim());
+    }
+
+    /// <summary>The version as the build files state it, read from the source tree the tests were built from.</summary>
+    internal static string ProjectVersion()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(dir.FullName, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value.Trim();
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        return version;
     }
 
     [Fact]

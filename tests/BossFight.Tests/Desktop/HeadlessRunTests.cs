@@ -15,6 +15,7 @@ public class HeadlessRunTests
         using var json = JsonDocument.Parse(File.ReadAllBytes(dump));
         var root = json.RootElement;
         Assert.Equal("GamePlay", root.GetProperty("scene").GetString());
+        Assert.Equal(CommandLineTests.ProjectVersion(), root.GetProperty("version").GetString());
         Assert.Equal(600, root.GetProperty("frame").GetInt64());
         Assert.Equal(10.0, root.GetProperty("unscaledTime").GetDouble(), 3);
         var canvas = root.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == "Canvas");

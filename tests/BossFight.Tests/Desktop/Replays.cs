@@ -5,7 +5,10 @@ namespace BossFight.Tests.Desktop;
 /// <summary>The command line as the recording and replay tests use it: runs that keep their replays, and replays of them.</summary>
 internal static class Replays
 {
-    /// <summary>A scripted battle: a finger that drags and lets go, buttons, a held key, the gamepad, the wheel and a bare pointer.</summary>
+    /// <summary>
+    /// A scripted battle: a finger that drags and lets go, buttons, held keys, the gamepad, the wheel, a bare pointer,
+    /// and at the end the window losing the keyboard, which pauses the battle.
+    /// </summary>
     public const string Script = """
         0.2 drag 300 500
         0.5 drag 320 700
@@ -29,6 +32,8 @@ internal static class Replays
         4.6 mouse released
         5.0 drag 250 300
         5.8 press BtnSkill1
+        5.9 focus off
+        5.95 focus on
         """;
 
     public static (int Code, string Out, string Err, IReadOnlyList<string> Saved) Run(params string[] args)

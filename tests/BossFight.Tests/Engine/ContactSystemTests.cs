@@ -91,6 +91,36 @@ public class ContactSystemTests
         Assert.Equal(new[] { "A" }, b.Heard);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_switched_off_or_hidden_leaves_the_contact_system_and_joins_again_when_back(bool switchOff)
+    {
+        var game = TestGame.Empty();
+        var a = game.Circle("A", 0, 0);
+        var b = game.Circle("B", 0.8f, 0);
+        game.Frame();
+        Assert.Equal(2, game.World.Contacts.ColliderCount);
+
+        if (switchOff) b.Collider().Enabled = false;
+        else b.GameObject.SetActive(false);
+        var newcomer = game.Circle("C", 1.6f, 0);
+        game.Frame(3);
+
+        Assert.Equal(2, game.World.Contacts.ColliderCount);
+        Assert.Equal(new[] { "A" }, b.Heard);
+        Assert.Empty(newcomer.Heard);
+
+        if (switchOff) b.Collider().Enabled = true;
+        else b.GameObject.SetActive(true);
+        game.Frame(3);
+
+        Assert.Equal(3, game.World.Contacts.ColliderCount);
+        Assert.Equal(new[] { "A", "A", "C" }, b.Heard);
+        Assert.Equal(new[] { "B", "B" }, a.Heard);
+        Assert.Equal(new[] { "B" }, newcomer.Heard);
+    }
+
     [Fact]
     public void Inactive_and_destroyed_objects_touch_nothing()
     {
@@ -269,6 +299,49 @@ public class ContactSystemTests
         Assert.True(expected > 100);
         Assert.Equal(expected * 2, probes.Sum(p => p.Heard.Count));
         Assert.All(probes, p => Assert.Equal(p.Heard.Count, p.Heard.Distinct().Count()));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void With_a_layer_matrix_the_broadphase_finds_exactly_the_touching_pairs_of_layers_that_can_touch(int seed)
+    {
+        var game = TestGame.Empty();
+        var contacts = game.World.Contacts;
+        var rng = new Random(seed);
+        const int layers = 5;
+        for (var a = 0; a < layers; a++)
+            for (var b = a; b < layers; b++)
+                contacts.SetLayerCollision(a, b, rng.Next(2) == 0);
+        var probes = new List<ContactProbe>();
+        for (var i = 0; i < 400; i++)
+        {
+            // Uneven layer sizes, so either side of a pair of layers can be the smaller one.
+            var layer = Math.Min(layers - 1, (int)(rng.NextDouble() * rng.NextDouble() * layers * 1.5));
+            var x = (float)(rng.NextDouble() * 20 - 10);
+            var y = (float)(rng.NextDouble() * 10 - 5);
+            probes.Add(i % 4 == 0
+                ? game.Box("O" + i, x, y, (float)(0.1 + rng.NextDouble()), (float)(0.1 + rng.NextDouble()), layer)
+                : game.Circle("O" + i, x, y, (float)(0.05 + rng.NextDouble() * 0.5), layer));
+        }
+        probes.Add(game.Box("Floor", 0, -5, 40f, 1f, layer: 1));
+        probes.Add(game.Circle("Giant", -8, 4, 6f, layer: 3));
+
+        game.Frame();
+
+        var expected = new List<string>[probes.Count];
+        for (var i = 0; i < probes.Count; i++) expected[i] = new List<string>();
+        for (var i = 0; i < probes.Count; i++)
+            for (var j = i + 1; j < probes.Count; j++)
+            {
+                var (p, q) = (probes[i], probes[j]);
+                if (!contacts.LayersCollide(p.GameObject.Layer, q.GameObject.Layer) || !ContactSystem.Overlaps(p.Collider(), q.Collider())) continue;
+                expected[i].Add(q.GameObject.Name);
+                expected[j].Add(p.GameObject.Name);
+            }
+        Assert.True(expected.Sum(e => e.Count) > 100);
+        for (var i = 0; i < probes.Count; i++) Assert.Equal(expected[i].Order(), probes[i].Heard.Order());
     }
 
     [Fact]

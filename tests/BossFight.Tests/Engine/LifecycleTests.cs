@@ -25,6 +25,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Each_frame_visits_only_enabled_components_that_have_a_per_frame_handler()
+    {
+        var game = EngineScenes.Empty();
+        var probes = new List<Probe>();
+        for (var i = 0; i < 6; i++)
+        {
+            var obj = game.World.CreateObject("Thing" + i);
+            obj.AddComponent<BossFight.Engine.Physics.CircleCollider>();
+            probes.Add(obj.Add(new Probe(log, "p" + i) { LogUpdates = false }));
+        }
+        game.Frame();
+        Assert.Equal(6, game.World.UpdatingCount);
+
+        // Hidden as a pool hides what it keeps; one comes back, one is destroyed.
+        for (var i = 0; i < 4; i++) probes[i].GameObject.SetActive(false);
+        game.World.Destroy(probes[5].GameObject);
+        game.Frame(2);
+        Assert.Equal(1, game.World.UpdatingCount);
+        probes[1].GameObject.SetActive(true);
+        game.Frame(3);
+
+        Assert.Equal(2, game.World.UpdatingCount);
+        Assert.Equal(new[] { 1, 4, 1, 1, 6, 2 }, probes.Select(p => p.Updates));
+    }
+
+    [Fact]
     public void A_template_copy_is_built_whole_before_any_creation_handler_runs()
     {
         string? childSeenInAwake = null;

@@ -129,6 +129,84 @@ public class SynthesisTests
     }
 
     [Fact]
+    public void A_song_plays_its_intro_once_then_loops_the_rest()
+    {
+        var song = new Song(120f, loopFrom: 1,
+            new Section("Intro", 1, new MelodyTrack(Held(), "C4 - - -", 1f, 1f)),
+            new Section("A", 2, new MelodyTrack(Held(), "E4 - - - G4 - - -", 1f, 1f)));
+
+        var s = song.Render(Rate);
+
+        Assert.Equal(3 * Rate * 2, s.Length);
+        Assert.Equal(2.0, song.LoopStartSeconds, 6);
+        Assert.Equal(NotePattern.Frequency(60), Pitch(s, 0.2f, 1.5f), 3f);
+        Assert.Equal(NotePattern.Frequency(64), Pitch(s, 2.2f, 3.5f), 3f);
+        Assert.Equal(NotePattern.Frequency(67), Pitch(s, 4.2f, 5.5f), 3f);
+    }
+
+    [Fact]
+    public void A_note_ringing_past_a_songs_end_carries_on_at_its_loop_start_and_the_intro_stays_clean()
+    {
+        var ringing = Held() with { Envelope = new Envelope(0.002f, 0f, 1f, 0.3f) };
+        var song = new Song(120f, loopFrom: 1,
+            new Section("Intro", 1),
+            new Section("A", 1, new MelodyTrack(ringing, ". . . A4", 1f, 1f, gate: 1f)));
+
+        var s = song.Render(Rate);
+        var loopStart = 2 * Rate;
+
+        Assert.True(LoudnessMeter.Peak(s.AsSpan(loopStart, Rate / 10)) > 0.3f);
+        Assert.Equal(0f, LoudnessMeter.Peak(s.AsSpan(0, Rate / 10)));
+    }
+
+    [Fact]
+    public void An_intro_note_ringing_into_the_loop_fades_out_as_the_loop_starts()
+    {
+        var ringing = Held() with { Envelope = new Envelope(0.002f, 0f, 1f, 0.3f) };
+        var song = new Song(120f, loopFrom: 1,
+            new Section("Intro", 1, new MelodyTrack(ringing, ". . . A4", 1f, 1f, gate: 1f)),
+            new Section("A", 1));
+
+        var s = song.Render(Rate);
+        var loopStart = 2 * Rate;
+
+        // Heard until just before the loop, silent from it on, and never stopped dead.
+        Assert.True(LoudnessMeter.Peak(s.AsSpan(loopStart - Rate / 20, Rate / 40)) > 0.5f);
+        Assert.Equal(0f, LoudnessMeter.Peak(s.AsSpan(loopStart)));
+        Assert.True(MathF.Abs(s[loopStart - 1]) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData("C4 - -")]
+    [InlineData("C4 - - - - - - - -")]
+    public void A_part_that_does_not_fill_its_section_is_refused_when_the_song_is_written(string notes) =>
+        Assert.Throws<FormatException>(() => new Section("A", 2, new MelodyTrack(Held(), notes, 1f, 1f)));
+
+    [Theory]
+    [InlineData("Am F", "1 3 5 8", "E3", "A3 C4 E4 A4 F3 A3 C4 F4")]
+    [InlineData("G7*2", "1 7 - .", "C3", "G3 F4 - . G3 F4 - .")]
+    [InlineData("Bbmaj7 Dsus4", "1 3^ 7 5_", "A3", "Bb3 D5 A4 F3 D4 G5 D5 A3")]
+    [InlineData("E5", "1 3 5 9", "C2", "E2 B2 B2 F#3")]
+    public void A_figure_played_over_chords_spells_each_chords_tones(string chords, string figure, string lowest, string expected) =>
+        Assert.Equal(expected, ChordPattern.Expand(chords, figure, lowest));
+
+    [Theory]
+    [InlineData("E5 - C5 .", "Am", 4, "C5 - A4 .")]
+    [InlineData("A5 G5 F5 E5", "F C", 2, "F5 C5 C5 C5")]
+    public void A_second_voice_moves_under_the_melody_on_the_chords_tones(string melody, string chords, int steps, string expected) =>
+        Assert.Equal(expected, ChordPattern.Harmony(melody, chords, steps));
+
+    [Theory]
+    [InlineData("H")]
+    [InlineData("Cm9")]
+    public void A_chord_the_band_does_not_know_is_refused(string chord) =>
+        Assert.Throws<FormatException>(() => ChordPattern.Expand(chord, "1", "C3"));
+
+    [Fact]
+    public void A_pattern_moves_up_and_down_by_semitones() =>
+        Assert.Equal("D5 - . | Bb3", NotePattern.Transpose("C5 - . | Ab3", 2));
+
+    [Fact]
     public void A_wav_file_holds_the_samples_as_16_bit_pcm()
     {
         var wav = WavEncoder.Encode(new[] { 0f, 1f, -1f, 2f }, 8000);
@@ -137,6 +215,8 @@ public class SynthesisTests
         Assert.Equal("RIFF"u8.ToArray(), wav[..4]);
         Assert.Equal(new short[] { 0, 32767, -32767, 32767 }, Enumerable.Range(0, 4).Select(i => BitConverter.ToInt16(wav, 44 + 2 * i)));
     }
+
+    private static SynthSound Held() => new() { Wave = Waveform.Square, Envelope = new Envelope(0.002f, 0f, 1f, 0.01f) };
 
     private static SynthSound Tone(Waveform wave, float frequency) => new()
     {

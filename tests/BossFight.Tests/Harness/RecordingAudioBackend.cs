@@ -6,13 +6,17 @@ namespace BossFight.Tests.Harness;
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     public sealed record PlayRecord(int Voice, string Clip, float Volume, long Frame);
+    public sealed record LayerRecord(int Voice, int Layers, long Frame);
 
     private readonly Dictionary<int, (AudioClip? Clip, float Volume, bool Playing)> voices = new();
     private readonly List<PlayRecord> plays = new();
+    private readonly Dictionary<int, int> layers = new();
+    private readonly List<LayerRecord> layerChanges = new();
     private int next;
 
     public Func<long> FrameSource { get; set; } = () => 0;
     public IReadOnlyList<PlayRecord> Plays => plays;
+    public IReadOnlyList<LayerRecord> LayerChanges => layerChanges;
     public int PreloadedCount { get; private set; }
 
     public int CreateVoice()
@@ -21,7 +25,11 @@ public sealed class RecordingAudioBackend : IAudioBackend
         return next;
     }
 
-    public void ReleaseVoice(int voice) => voices.Remove(voice);
+    public void ReleaseVoice(int voice)
+    {
+        voices.Remove(voice);
+        layers.Remove(voice);
+    }
 
     /// <summary>Drops the plays heard so far, so a long session's record does not look like the game's own memory.</summary>
     public void ForgetPlays() => plays.Clear();
@@ -43,6 +51,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
     }
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.Playing;
+
+    public void SetLayers(int voice, int mask)
+    {
+        if (!voices.ContainsKey(voice) || Layers(voice) == mask) return;
+        layers[voice] = mask;
+        layerChanges.Add(new LayerRecord(voice, mask, FrameSource()));
+    }
+
+    /// <summary>The layers a voice's music sounds with (bit 0 the clip itself); 1 until set.</summary>
+    public int Layers(int voice) => layers.GetValueOrDefault(voice, 1);
 
     public void Preload(IEnumerable<AudioClip> clips) => PreloadedCount += clips.Count();
 

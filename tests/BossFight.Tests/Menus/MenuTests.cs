@@ -125,7 +125,7 @@ public class MenuTests
         var game = TestGame.Start(GameSetup.Menu);
         var buttons = game.All<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
 
-        Assert.Equal(new[] { GoldPanelBuilder.OpenButtonName, "BtnPlay", "BtnShop" }, buttons.Select(b => b.GameObject.Name));
+        Assert.Equal(new[] { GoldPanelBuilder.OpenButtonName, "BtnPlay", "BtnShop", "BtnSetting", "BtnQuit" }, buttons.Select(b => b.GameObject.Name));
         foreach (var b in buttons)
         {
             var (c, size) = b.CanvasRect;
@@ -137,5 +137,10 @@ public class MenuTests
         var (s, ss) = buttons[2].CanvasRect;
         Assert.True(p.Y - ps.Y / 2 > s.Y + ss.Y / 2, "Play sits above Shop");
         Assert.True(g.Y - gs.Y / 2 > p.Y + ps.Y / 2, "the gold offer sits above Play");
+        var (set, sets) = buttons[3].CanvasRect;
+        var (quit, quits) = buttons[4].CanvasRect;
+        Assert.True(s.Y - ss.Y / 2 > set.Y + sets.Y / 2, "Settings sits under Shop");
+        Assert.Equal(set.Y, quit.Y);
+        Assert.True(set.X + sets.X / 2 < quit.X - quits.X / 2, "Settings sits left of Quit");
     }
 }

@@ -50,7 +50,7 @@ public class SceneGraphTests
 
         game.Click("BtnShop");
         game.RunUntil(() => game.Scene.Name == GameSetup.Shop, 2f, "Shop opens the shop");
-        game.Run(PlaceholderFlow.FadeSeconds);
+        game.Run(ShopManager.FadeSeconds);
         game.Click("BtnBack");
         game.RunUntil(() => game.Scene.Name == GameSetup.Menu, 2f, "the shop returns to the menu");
         game.Run(MenuManager.FadeInSeconds);

@@ -120,10 +120,9 @@ public class SelectLevelTests
     }
 
     [Theory]
-    [InlineData(Key.Escape, PadButton.None)]
     [InlineData(Key.Backspace, PadButton.None)]
     [InlineData(Key.None, PadButton.B)]
-    public void Escape_Backspace_and_the_pad_s_B_press_Back(Key key, PadButton pad)
+    public void Backspace_and_the_pad_s_B_press_Back(Key key, PadButton pad)
     {
         var game = SelectKit.Select(1, 0);
         var started = game.Time;

@@ -5,10 +5,10 @@ using Xunit.Abstractions;
 
 namespace BossFight.Tests.Sound;
 
-public class ClipRenderTests(ITestOutputHelper output)
+[Collection(RenderedClipsCollection.Name)]
+public class ClipRenderTests(RenderedClips rendered, ITestOutputHelper output)
 {
-    // Low enough to render every clip in well under a second, high enough to keep every clip's tone.
-    private const int Rate = 16000;
+    private const int Rate = RenderedClips.Rate;
 
     private sealed record Rendered(AudioClip Clip, float[] Samples)
     {
@@ -17,12 +17,10 @@ public class ClipRenderTests(ITestOutputHelper output)
         public bool IsMusic => Clip.Name.StartsWith("music/", StringComparison.Ordinal);
     }
 
-    private static List<Rendered> RenderAll()
-    {
-        var clips = new ClipLibrary();
-        SoundCatalog.Register(clips);
-        return clips.All.Select(c => new Rendered(c, c.Recipe.Render(Rate))).ToList();
-    }
+    private List<Rendered> RenderAll() => rendered.Clips.All.Select(c => new Rendered(c, rendered[c.Name])).ToList();
+
+    // A layer plays only on top of a theme; its loudness is a share of the theme's, so it is judged with it.
+    private bool IsLayer(AudioClip clip) => rendered.Clips.All.Any(c => c.Layers.Contains(clip));
 
     [Fact]
     public void Every_clip_is_audible_unclipped_and_starts_and_ends_at_silence()
@@ -36,11 +34,14 @@ public class ClipRenderTests(ITestOutputHelper output)
             Assert.True(r.Loudness > 0.05f, $"{r.Clip.Name} is nearly silent");
             Assert.True(s.All(float.IsFinite), $"{r.Clip.Name} holds a non-number");
             Assert.True(r.Peak <= 1f, $"{r.Clip.Name} clips at {r.Peak}");
-            Assert.True(MathF.Abs(s[0]) < 0.002f && MathF.Abs(s[^1]) < 0.002f, $"{r.Clip.Name} starts or ends away from zero");
+            Assert.True(MathF.Abs(s[0]) < 0.002f, $"{r.Clip.Name} starts away from zero");
             // A click is sound that starts or stops at once: the first and last half millisecond must still be rising
-            // from, or falling to, silence.
+            // from, or falling to, silence. Music never stops at its end: it goes on from its loop start, and the
+            // music tests hold that join to having no seam.
             var edge = Rate / 2000;
             Assert.True(LoudnessMeter.Peak(s.AsSpan(0, edge)) < 0.25f * r.Peak, $"{r.Clip.Name} starts abruptly");
+            if (r.Clip.Loop) continue;
+            Assert.True(MathF.Abs(s[^1]) < 0.002f, $"{r.Clip.Name} ends away from zero");
             Assert.True(LoudnessMeter.Peak(s.AsSpan(s.Length - edge)) < 0.25f * r.Peak, $"{r.Clip.Name} stops abruptly");
         }
     }
@@ -48,7 +49,7 @@ public class ClipRenderTests(ITestOutputHelper output)
     [Fact]
     public void No_clip_is_much_louder_than_the_others_of_its_kind()
     {
-        var all = RenderAll();
+        var all = RenderAll().Where(r => !IsLayer(r.Clip)).ToList();
         foreach (var group in all.GroupBy(r => r.IsMusic))
         {
             var median = Median(group.Select(r => r.Loudness));
@@ -69,19 +70,25 @@ public class ClipRenderTests(ITestOutputHelper output)
     [Fact]
     public void Music_loops_and_effects_and_jingles_play_once()
     {
-        var clips = new ClipLibrary();
-        SoundCatalog.Register(clips);
-        var looping = clips.All.Where(c => c.Loop).Select(c => c.Name).Order();
-        Assert.Equal(new[] { "music/battle", "music/menu", "music/select", "music/shop" }, looping);
+        var looping = rendered.Clips.All.Where(c => c.Loop).Select(c => c.Name).Order();
+        Assert.Equal(new[]
+        {
+            "music/battle", "music/battle/boss", "music/battle/cosmic", "music/battle/danger", "music/battle/forest",
+            "music/battle/ice", "music/battle/volcano", "music/menu", "music/select", "music/shop",
+        }, looping);
     }
 
     [Fact]
-    public void A_clip_renders_the_same_every_time()
+    public void A_clip_renders_the_same_every_time_and_on_any_thread()
     {
         var clips = new ClipLibrary();
         SoundCatalog.Register(clips);
-        foreach (var name in new[] { "sfx/boss_death", "music/battle" })
+        // The shared renders were made side by side on worker threads.
+        foreach (var name in new[] { "sfx/boss_death", "music/battle", "music/battle/danger" })
+        {
             Assert.Equal(clips.Get(name).Recipe.Render(Rate), clips.Get(name).Recipe.Render(Rate));
+            Assert.Equal(rendered[name], clips.Get(name).Recipe.Render(Rate));
+        }
     }
 
     private static float Median(IEnumerable<float> values)

@@ -1,5 +1,6 @@
 using BossFight.Engine.Audio;
 using BossFight.Engine.UI;
+using BossFight.Game.Battle;
 using BossFight.Game.Content;
 using BossFight.Game.Core;
 using BossFight.Tests.Harness;
@@ -44,6 +45,8 @@ public class SceneSoundTests
         Add("GamePlay", Sounds.BossLaser, "sfx/boss_laser");
         Add("GamePlay", Sounds.BossBullet, "sfx/boss_bullet");
         Add("GamePlay", Sounds.BossCannon, "sfx/boss_cannon");
+        Add("GamePlay", Sounds.BossBurst, "sfx/boss_burst");
+        Add("GamePlay", Sounds.SkillDenied, "sfx/denied");
         return data;
     }
 
@@ -110,7 +113,7 @@ public class SceneSoundTests
         var rects = game.All<UiElement>().Where(e => e is Button or Slider)
             .Select(e => (e.GameObject.Name, e.Transform.Position.X, e.Transform.Position.Y, e.Size.X / 2, e.Size.Y / 2)).ToList();
 
-        Assert.Equal(SoundCatalog.Scenes.Sum(s => s.Slots.Count) + 6, rects.Count);
+        Assert.Equal(SoundCatalog.Scenes.Sum(s => s.Slots.Count) + SoundTestScene.ScoreButtons + 6, rects.Count);
         foreach (var (name, x, y, hw, hh) in rects)
         {
             Assert.True(MathF.Abs(x) + hw <= 960 && MathF.Abs(y) + hh <= 540, $"{name} leaves the screen");
@@ -118,6 +121,29 @@ public class SceneSoundTests
                 if (other.Name != name)
                     Assert.False(MathF.Abs(x - other.X) < hw + other.Item4 && MathF.Abs(y - other.Y) < hh + other.Item5, $"{name} overlaps {other.Name}");
         }
+    }
+
+    [Fact]
+    public void The_sound_test_plays_the_battle_score_in_each_arena_and_switches_its_layers_without_restarting_it()
+    {
+        var game = TestGame.Start(SoundTestScene.Name);
+        var voice = game.SoundManager().listAudioSource[0]!.Voice;
+
+        game.Press(SoundTestScene.ArenaButtonName(3));
+        Assert.Equal(("music/battle", true), (game.Source(0).Clip, game.Source(0).Playing));
+        Assert.Equal(1 << BattleMusic.ArenaLayer(3), game.Audio.Layers(voice));
+        var plays = game.PlaysOn(0).Count();
+
+        game.Press(SoundTestScene.BossLayerButton);
+        game.Press(SoundTestScene.DangerLayerButton);
+        game.Press(SoundTestScene.ArenaButtonName(1));
+        Assert.Equal(1 << BattleMusic.ArenaLayer(1) | 1 << BattleMusic.BossLayer | 1 << BattleMusic.DangerLayer, game.Audio.Layers(voice));
+        Assert.Equal("Last boss layer  ON", game.Find(SoundTestScene.BossLayerButton).Child(0).Get<Label>().Text);
+
+        game.Press(SoundTestScene.DangerLayerButton);
+        Assert.Equal(1 << BattleMusic.ArenaLayer(1) | 1 << BattleMusic.BossLayer, game.Audio.Layers(voice));
+        Assert.Equal("Low HP layer  off", game.Find(SoundTestScene.DangerLayerButton).Child(0).Get<Label>().Text);
+        Assert.Equal(plays, game.PlaysOn(0).Count());
     }
 
     [Fact]
@@ -142,7 +168,7 @@ public class SceneSoundTests
         var battle = SoundCatalog.ClipsFor(game.World.Clips, GameSetup.GamePlay);
 
         Assert.Same(menu[1], battle[1]);
-        Assert.Equal(19, battle.Length);
+        Assert.Equal(21, battle.Length);
         Assert.Null(battle[3]);
         Assert.Null(battle[12]);
         Assert.Empty(SoundCatalog.ClipsFor(game.World.Clips, "Start"));

@@ -19,6 +19,7 @@ public sealed class DrumTrack : ITrack
         Gain = gain;
     }
 
+    public string Steps => steps;
     public float StepBeats { get; }
     public float Gain { get; }
     public float LengthBeats => steps.Length * StepBeats;
@@ -26,30 +27,18 @@ public sealed class DrumTrack : ITrack
     /// <summary>Kit sounds are short; a generous bound keeps a jingle's last hit whole.</summary>
     public float TailSeconds => 0.6f;
 
-    public void Mix(float[] buffer, int sampleRate, float secondsPerBeat, float beats, bool wrap)
+    public void Mix(MixTarget target, double startBeat, double beats)
     {
         if (steps.Length == 0) return;
-        var rendered = new Dictionary<char, float[]>();
-        foreach (var (key, sound) in kit) rendered[key] = sound.Render(sampleRate);
-        var stepSeconds = StepBeats * secondsPerBeat;
-        var repeats = Math.Max(1, (int)MathF.Round(beats / LengthBeats));
+        var repeats = Math.Max(1, (int)Math.Round(beats / LengthBeats));
         for (var r = 0; r < repeats; r++)
         {
             for (var i = 0; i < steps.Length; i++)
             {
                 if (steps[i] == '.') continue;
-                var start = (int)MathF.Round((r * steps.Length + i) * stepSeconds * sampleRate);
-                var hit = rendered[steps[i]];
-                for (var j = 0; j < hit.Length; j++)
-                {
-                    var index = start + j;
-                    if (index >= buffer.Length)
-                    {
-                        if (!wrap) break;
-                        index %= buffer.Length;
-                    }
-                    buffer[index] += hit[j] * Gain;
-                }
+                var start = target.SampleAt(startBeat + (double)(r * steps.Length + i) * StepBeats);
+                if (start >= target.Buffer.Length) continue;
+                target.Add(target.Hit(kit[steps[i]]), start, Gain);
             }
         }
     }

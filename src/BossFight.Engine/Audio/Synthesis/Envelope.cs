@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace BossFight.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -13,6 +15,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public float AttackTime => MathF.Max(Attack, MinAttack);
     public float ReleaseTime => MathF.Max(Release, MinRelease);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Level(float t, float gate)
     {
         if (t < 0f) return 0f;

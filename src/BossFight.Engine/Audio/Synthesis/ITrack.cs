@@ -1,6 +1,6 @@
 namespace BossFight.Engine.Audio.Synthesis;
 
-/// <summary>One part of a <see cref="Tune"/>: it repeats until the longest part ends.</summary>
+/// <summary>One part of a <see cref="Tune"/> or of a <see cref="Song"/>'s section: it repeats until the section ends.</summary>
 public interface ITrack
 {
     float LengthBeats { get; }
@@ -8,6 +8,6 @@ public interface ITrack
     /// <summary>Seconds a sound started on the last step may ring past the end.</summary>
     float TailSeconds { get; }
 
-    /// <summary>Adds the part to <paramref name="buffer"/>, repeated over <paramref name="beats"/> beats.</summary>
-    void Mix(float[] buffer, int sampleRate, float secondsPerBeat, float beats, bool wrap);
+    /// <summary>Adds the part to <paramref name="target"/> from <paramref name="startBeat"/>, repeated over <paramref name="beats"/> beats.</summary>
+    void Mix(MixTarget target, double startBeat, double beats);
 }

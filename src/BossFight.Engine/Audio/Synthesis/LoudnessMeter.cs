@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace BossFight.Engine.Audio.Synthesis;
 
 /// <summary>Level measurements of rendered samples.</summary>
@@ -9,7 +12,17 @@ public static class LoudnessMeter
     public static float Peak(ReadOnlySpan<float> samples)
     {
         var peak = 0f;
-        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        var i = 0;
+        // A minute of music is three million samples: a vector at a time.
+        if (Vector.IsHardwareAccelerated && samples.Length >= Vector<float>.Count)
+        {
+            var lanes = Vector<float>.Zero;
+            var vectors = MemoryMarshal.Cast<float, Vector<float>>(samples);
+            foreach (var v in vectors) lanes = Vector.Max(lanes, Vector.Abs(v));
+            for (var l = 0; l < Vector<float>.Count; l++) peak = MathF.Max(peak, lanes[l]);
+            i = vectors.Length * Vector<float>.Count;
+        }
+        for (; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
         return peak;
     }
 
@@ -28,15 +41,27 @@ public static class LoudnessMeter
     /// </summary>
     public static float Loudness(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var weighted = Weight(samples, sampleRate);
         var window = Math.Max(1, (int)(WindowSeconds * sampleRate));
-        if (weighted.Length <= window) return Rms(weighted);
+        if (samples.Length <= window) return Rms(Weight(samples, sampleRate));
+        // One pass with the window's squares in a ring: a minute of music needs no weighted copy of itself.
+        var shelf = Biquad.HighShelf(1681f, 4f, sampleRate);
+        var lows = Biquad.HighPass(38f, 0.5f, sampleRate);
+        var squares = new double[window];
         double sum = 0;
-        for (var i = 0; i < window; i++) sum += weighted[i] * weighted[i];
-        var best = sum;
-        for (var i = window; i < weighted.Length; i++)
+        for (var i = 0; i < window; i++)
         {
-            sum += weighted[i] * weighted[i] - weighted[i - window] * weighted[i - window];
+            var w = lows.Next(shelf.Next(samples[i]));
+            squares[i] = w * w;
+            sum += squares[i];
+        }
+        var best = sum;
+        var slot = 0;
+        for (var i = window; i < samples.Length; i++)
+        {
+            var w = lows.Next(shelf.Next(samples[i]));
+            sum += w * w - squares[slot];
+            squares[slot] = w * w;
+            if (++slot == window) slot = 0;
             if (sum > best) best = sum;
         }
         return (float)Math.Sqrt(Math.Max(0, best) / window);
@@ -89,6 +114,7 @@ public static class LoudnessMeter
             b0 = b0 / a0, b1 = b1 / a0, b2 = b2 / a0, a1 = a1 / a0, a2 = a2 / a0,
         };
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public float Next(float x)
         {
             var y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;

@@ -17,26 +17,27 @@ public sealed class MelodyTrack : ITrack
     }
 
     public SynthSound Instrument { get; }
+    public NotePattern Pattern => pattern;
     public float StepBeats { get; }
     public float Gain { get; }
     public float GateShare { get; }
     public float LengthBeats => pattern.Steps * StepBeats;
     public float TailSeconds => Instrument.Envelope.ReleaseTime;
 
-    public void Mix(float[] buffer, int sampleRate, float secondsPerBeat, float beats, bool wrap)
+    public void Mix(MixTarget target, double startBeat, double beats)
     {
         if (pattern.Steps == 0) return;
-        var stepSeconds = StepBeats * secondsPerBeat;
-        var repeats = Math.Max(1, (int)MathF.Round(beats / LengthBeats));
+        var stepSeconds = (float)(StepBeats * target.SecondsPerBeat);
+        var repeats = Math.Max(1, (int)Math.Round(beats / LengthBeats));
         for (var r = 0; r < repeats; r++)
         {
             var offset = r * pattern.Steps;
             foreach (var note in pattern.Notes)
             {
-                var start = (int)MathF.Round((offset + note.Step) * stepSeconds * sampleRate);
-                if (start >= buffer.Length) continue;
+                var start = target.SampleAt(startBeat + (double)(offset + note.Step) * StepBeats);
+                if (start >= target.Buffer.Length) continue;
                 var gate = note.Length * stepSeconds * GateShare;
-                Instrument.Play(buffer, start, sampleRate, NotePattern.Frequency(note.Midi), gate, Gain, wrap);
+                target.Add(target.Note(Instrument, NotePattern.Frequency(note.Midi), gate), start, Gain);
             }
         }
     }

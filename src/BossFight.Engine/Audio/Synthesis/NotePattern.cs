@@ -59,6 +59,18 @@ public sealed class NotePattern
         return 12 * (octave + 1) + semitone;
     }
 
+    private static readonly string[] Names = { "C", "C#", "D", "Eb", "E", "F", "F#", "G", "Ab", "A", "Bb", "B" };
+
+    /// <summary>A pattern with every note moved by <paramref name="semitones"/>; holds, rests and bar lines stay.</summary>
+    public static string Transpose(string pattern, int semitones) => string.Join(' ',
+        pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => t is "-" or "." or "|" ? t : Name(ParseNote(t) + semitones)));
+
+    public static int Octave(int midi) => (int)Math.Floor(midi / 12.0) - 1;
+
+    /// <summary>The name of a MIDI note as <see cref="ParseNote"/> reads it, with the sharps and flats keys usually write.</summary>
+    public static string Name(int midi) => Names[((midi % 12) + 12) % 12] + Octave(midi).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static float Frequency(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
     private static FormatException Bad(string token) => new($"'{token}' is not a note, '-' or '.'.");

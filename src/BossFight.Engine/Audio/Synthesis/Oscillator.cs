@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace BossFight.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -19,6 +21,8 @@ internal struct Oscillator
         noiseValue = 0;
     }
 
+    // Called once per sample of every note: as a call it costs several times the arithmetic it does.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(Waveform wave, float frequency, float duty, int sampleRate)
     {
         var dt = frequency / sampleRate;

@@ -54,6 +54,8 @@ public sealed record SynthSound : ISoundRecipe
 
     public uint Seed { get; init; } = 1;
 
+    private const int ControlSamples = 8;
+
     public float Gate => Envelope.AttackTime + Envelope.Decay + Hold;
 
     public float Length(float gate) => gate + Envelope.ReleaseTime;
@@ -79,19 +81,42 @@ public sealed record SynthSound : ISoundRecipe
         var high = new StateVariableFilter();
         var inv = 1f / sampleRate;
         var nyquist = sampleRate * 0.45f;
+        // A plain held note keeps one pitch and one pulse width; working them out once saves most of the render.
+        var steadyPitch = Slide == 0f && SlideAcceleration == 0f && Arpeggio.Count == 0 && VibratoDepth <= 0f;
+        var steadyFrequency = Math.Clamp(frequency * MathF.Pow(2f, 0f), 20f, nyquist);
+        var steadyDuty = DutySweep == 0f;
+        var duty = Math.Clamp(Duty, 0.05f, 0.95f);
+        var steadyCutoff = LowPassSweep == 0f;
+        // Locals, not properties, inside the loop: the loop runs for every sample of every note.
+        var envelope = Envelope;
+        var wave = Wave;
+        var lowPass = LowPass;
+        var highPass = HighPass;
+        var resonance = Resonance;
+        var f = steadyFrequency;
+        var cutoff = lowPass;
         for (var i = 0; i < count; i++)
         {
             var t = i * inv;
-            var level = Envelope.Level(t, gate);
-            var octaves = Slide * t + 0.5f * SlideAcceleration * t * t;
-            var semis = ArpeggioOffset(t);
-            if (VibratoDepth > 0f && t > VibratoDelay)
-                semis += VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoRate * (t - VibratoDelay));
-            var f = Math.Clamp(frequency * MathF.Pow(2f, octaves + semis / 12f), 20f, nyquist);
-            var duty = Math.Clamp(Duty + DutySweep * t, 0.05f, 0.95f);
-            var s = osc.Next(Wave, f, duty, sampleRate);
-            if (LowPass > 0f) s = low.Next(s, LowPass * MathF.Pow(2f, LowPassSweep * t), Resonance, sampleRate, highPass: false);
-            if (HighPass > 0f) s = high.Next(s, HighPass, 0f, sampleRate, highPass: true);
+            var level = envelope.Level(t, gate);
+            // Pitch and cutoff move at a control rate (every ControlSamples samples, about 5 kHz): far faster than any
+            // slide or vibrato is heard, and a fraction of the cost of working them out for every sample.
+            if ((i & (ControlSamples - 1)) == 0)
+            {
+                if (!steadyPitch)
+                {
+                    var octaves = Slide * t + 0.5f * SlideAcceleration * t * t;
+                    var semis = ArpeggioOffset(t);
+                    if (VibratoDepth > 0f && t > VibratoDelay)
+                        semis += VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoRate * (t - VibratoDelay));
+                    f = Math.Clamp(frequency * MathF.Pow(2f, octaves + semis / 12f), 20f, nyquist);
+                }
+                if (!steadyCutoff) cutoff = lowPass * MathF.Pow(2f, LowPassSweep * t);
+            }
+            if (!steadyDuty) duty = Math.Clamp(Duty + DutySweep * t, 0.05f, 0.95f);
+            var s = osc.Next(wave, f, duty, sampleRate);
+            if (lowPass > 0f) s = low.Next(s, cutoff, resonance, sampleRate, highPass: false);
+            if (highPass > 0f) s = high.Next(s, highPass, 0f, sampleRate, highPass: true);
             var index = start + i;
             if (index >= buffer.Length)
             {

@@ -1,8 +1,8 @@
 namespace BossFight.Engine.Audio.Synthesis;
 
 /// <summary>
-/// A short piece of several parts at one tempo. A looping tune is exactly its length, and sounds still ringing at the
-/// end continue at the start so the loop has no seam; a jingle keeps its last notes' tails.
+/// A short piece of several parts at one tempo: a jingle, or a short loop. A looping tune is exactly its length, and
+/// sounds still ringing at the end continue at the start so the loop has no seam; a jingle keeps its last notes' tails.
 /// </summary>
 public sealed class Tune : ISoundRecipe
 {
@@ -23,15 +23,18 @@ public sealed class Tune : ISoundRecipe
 
     public float LengthBeats => tracks.Length == 0 ? 0f : tracks.Max(t => t.LengthBeats);
     public float LengthSeconds => LengthBeats * 60f / Tempo;
+    public double SecondsPerBeat => 60.0 / Tempo;
 
     public float[] Render(int sampleRate)
     {
-        var secondsPerBeat = 60f / Tempo;
+        var secondsPerBeat = 60.0 / Tempo;
         var beats = LengthBeats;
         var tail = Loop || tracks.Length == 0 ? 0f : tracks.Max(t => t.TailSeconds);
-        var buffer = new float[(int)MathF.Round((beats * secondsPerBeat + tail) * sampleRate)];
-        foreach (var track in tracks) track.Mix(buffer, sampleRate, secondsPerBeat, beats, Loop);
-        return Loop ? buffer : TrimSilence(buffer, (int)MathF.Round(beats * secondsPerBeat * sampleRate));
+        var end = MixTarget.SampleOf(beats * secondsPerBeat, sampleRate);
+        var buffer = new float[end + (int)MathF.Round(tail * sampleRate)];
+        var target = new MixTarget(buffer, sampleRate, secondsPerBeat, Loop ? 0 : -1);
+        foreach (var track in tracks) track.Mix(target, 0, beats);
+        return Loop ? buffer : TrimSilence(buffer, end);
     }
 
     // The tail allowance is generous; a jingle should stop (and its source report silence) when its last note does.

@@ -2,13 +2,15 @@ using BossFight.Engine;
 using BossFight.Engine.Graphics;
 using BossFight.Engine.UI;
 using BossFight.Game.Menus;
+using BossFight.Game.Popups;
 
 namespace BossFight.Game.Content;
 
 /// <summary>
 /// "Menu", the hub: the volcanic arena as a backdrop, the selected fighter on its stand at the left, the title and the
-/// main buttons at the right, the coin balance in the corner, the free-gold offer in the other, the gold panel, and the
-/// loading overlay and the shadow over everything.
+/// main buttons at the right with Settings and Quit under them, the coin balance in the corner, the free-gold offer in
+/// the other, the settings and gold panels, the loading overlay and the shadow over everything, and over all of it the
+/// exit popup.
 /// The house banner takes the bottom 64 units, so nothing that can be clicked goes there.
 /// </summary>
 public static class MenuScene
@@ -34,7 +36,14 @@ public static class MenuScene
         var manager = world.CreateObject(nameof(MenuManager)).AddComponent<MenuManager>();
         MainButton(world, canvas, "BtnPlay", UiSprites.ButtonGold, MenuSprites.IconPlay, "PLAY", -40, 150, 72, Palette.Ink, manager.ClickBtnPlay);
         MainButton(world, canvas, "BtnShop", UiSprites.Button, MenuSprites.IconShop, "SHOP", -205, 120, 56, Palette.Text, manager.ClickBtnShop);
-        // Settings and Quit take the row under Shop (y -330) once their popups exist.
+        // The settings popup takes the sound manager's sliders, so the manager comes first.
+        SoundSetup.Build(world, GameSetup.Menu);
+        // Their popups lie over everything, so they are built further down.
+        PopupSettingController? settings = null;
+        PopupExitController? exit = null;
+        SmallButton(world, canvas, "BtnSetting", UiSprites.Button, OptionSprites.Gear, "SETTINGS", ColumnX - 138, () => settings!.ClickBtnSetting());
+        SmallButton(world, canvas, "BtnQuit", PopupSprites.ButtonRed, OptionSprites.Exit, "QUIT", ColumnX + 138, () => exit!.ClickBtnExit());
+        settings = PopupSettingBuilder.Build(world, canvas);
 
         var gold = GoldPanelBuilder.Build(world, canvas);
         // Play and Shop take focus first; the corner offer comes after them.
@@ -42,7 +51,9 @@ public static class MenuScene
 
         manager.popupLoadScene = LoadingOverlayBuilder.Build(world, canvas, MenuManager.LoadPlaySeconds);
         manager.shadowGame = ShadowGameBuilder.Build(world, canvas);
-        SoundSetup.Build(world, GameSetup.Menu);
+        exit = PopupExitBuilder.Build(world, canvas, isGamePlay: false,
+            [settings.popupSetting!, settings.shadowPopup!, .. GoldPanelBuilder.Views(gold)]);
+        InterfaceSize.Popups(settings.GameObject, gold.GameObject, exit.GameObject);
     }
 
     private static void BuildFighter(World world, GameObject canvas, GameContent content)
@@ -73,6 +84,14 @@ public static class MenuScene
         Decor(Ui.Image(world, button.GameObject, "Icon", icon, -170, 0, h * 0.6f, h * 0.6f));
         Ui.Label(world, button.GameObject, "Text", caption, 40, 0, fontSize, color, TextAlign.Center, 360, h);
         return button;
+    }
+
+    // The row under Shop, half as wide: Settings and Quit.
+    private static void SmallButton(World world, GameObject canvas, string name, string sprite, string icon, string caption, float x, Action onClick)
+    {
+        var button = Ui.Button(world, canvas, name, sprite, x, -330, 264, 96, onClick);
+        Decor(Ui.Image(world, button.GameObject, "Icon", icon, -92, 0, 50, 50));
+        Ui.Label(world, button.GameObject, "Text", caption, 30, 0, 34, Palette.Text, TextAlign.Center, 180, 96).ShrinkToFit = true;
     }
 
     private static void Decor(Image image) => image.RaycastTarget = false;

@@ -23,9 +23,11 @@ public static class PopupSetupBuilder
         controller.strNameBoss = content.Bosses.statBossInformation.Select(b => b.ShortName).ToArray();
 
         var shadow = Ui.Image(world, root, "ShadowPopup", UiSprites.White, 0, 0, 1920, 1080, new Color4(0.02f, 0.03f, 0.08f, 0.72f)).GameObject;
-        // The plate hides the HUD's wallet line, which sits where the boss names go.
-        Decor(Ui.Image(world, shadow, "NamePlate", UiSprites.Panel, 0, 445, 620, 170));
-        controller.txtNameBoss1 = Ui.Label(world, shadow, "TxtNameBoss", "", 0, 445, 50, Palette.Gold, TextAlign.Center, 580, 150);
+        // The plate hides the HUD's wallet line, which sits where the boss names go, and stays between the HUD's bars
+        // and inside the screen; three names shrink to fit it.
+        Decor(Ui.Image(world, shadow, "NamePlate", UiSprites.Panel, 0, 455, 460, 150));
+        controller.txtNameBoss1 = Ui.Label(world, shadow, "TxtNameBoss", "", 0, 455, 46, Palette.Gold, TextAlign.Center, 420, 130);
+        controller.txtNameBoss1.ShrinkToFit = true;
         shadow.SetActive(false);
         controller.shadowPopup = shadow;
 

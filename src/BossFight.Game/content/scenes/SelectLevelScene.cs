@@ -8,7 +8,7 @@ namespace BossFight.Game.Content;
 /// <summary>
 /// "SelectLevel", the progress map that leads into the battle: the journey across the five arenas, the level frame
 /// that travels to the next level's spot, the fighter's portrait, Back and the next battle's title and Shop in the top
-/// bar, the banner strip along the bottom, and the shadow over everything. Nothing here is chosen: the saved progress
+/// bar, the banner strip along the bottom, the shadow over everything and the exit popup over it. Nothing here is chosen: the saved progress
 /// decides where the frame goes.
 /// </summary>
 public static class SelectLevelScene
@@ -39,6 +39,7 @@ public static class SelectLevelScene
         BuildTopBar(world, canvas, manager, content, map.Looks);
         BuildBannerStrip(world, canvas);
         manager.shadowGame = ShadowGameBuilder.Build(world, canvas);
+        InterfaceSize.Popups(PopupExitBuilder.Build(world, canvas, isGamePlay: false).GameObject);
         SoundSetup.Build(world, GameSetup.SelectLevel);
     }
 
@@ -46,7 +47,8 @@ public static class SelectLevelScene
     {
         var bar = Ui.Group(world, canvas, "TopBar", 0, BarY);
         manager.BackButton = BarButton(world, bar, "BtnBack", SelectSprites.IconBack, "BACK", -818, manager.OnBtnBack);
-        manager.BackButton.Shortcut = Key.Escape;
+        // Escape is the back key, which opens the exit popup here as everywhere; B on the pad and Backspace go back.
+        manager.BackButton.PadShortcut = PadButton.B;
 
         manager.listFrameMC = new GameObject[content.FighterCount];
         for (var i = 0; i < content.FighterCount; i++)

@@ -1,13 +1,15 @@
 using BossFight.Engine;
 using BossFight.Engine.Audio;
 using BossFight.Engine.UI;
+using BossFight.Game.Battle;
 using BossFight.Game.Core;
 
 namespace BossFight.Game.Content;
 
 /// <summary>
 /// A listening room: one button per clip of every scene's list, played through a real sound manager on the source the
-/// game uses for it, plus the volume sliders and mute buttons of the settings popup.
+/// game uses for it, with each theme's loop points; the battle score's arenas and layers, switched on the music source
+/// as a fight would; and the volume sliders and mute buttons of the settings popup.
 /// </summary>
 public static class SoundTestScene
 {
@@ -23,6 +25,21 @@ public static class SoundTestScene
     /// <summary>Name of the button that plays sound <paramref name="id"/> of <paramref name="scene"/>.</summary>
     public static string ButtonName(string scene, int id) => $"BtnSound{scene}{id}";
 
+    /// <summary>Name of the button that plays the battle score in arena <paramref name="arena"/>.</summary>
+    public static string ArenaButtonName(int arena) => $"BtnArena{arena}";
+
+    public const string BossLayerButton = "BtnLayerBoss";
+    public const string DangerLayerButton = "BtnLayerDanger";
+
+    /// <summary>Buttons of the battle score's section: one per arena and one per layer.</summary>
+    public const int ScoreButtons = BattleMusic.ArenaCount + 2;
+
+    /// <summary>What a theme's button says after its title: where it loops back to and where it loops from.</summary>
+    public static string LoopText(double loopStartSeconds, double lengthSeconds) => $"loop {Clock(loopStartSeconds)}-{Clock(lengthSeconds)}";
+
+    private static string Clock(double seconds) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(int)(seconds / 60)}:{seconds % 60:00.0}");
+
     public static void Build(World world)
     {
         var canvas = Ui.Canvas(world);
@@ -32,10 +49,13 @@ public static class SoundTestScene
         // One list holds every scene's clips back to back, so each button names its clip by an offset into it.
         var clips = new List<AudioClip?>();
         var layout = new Flow();
+        var themes = MusicThemes.All().ToDictionary(t => t.Clip);
+        var score = new ScoreDesk();
         foreach (var scene in SoundCatalog.Scenes)
         {
             var offset = clips.Count;
             clips.AddRange(SoundCatalog.ClipsFor(world.Clips, scene.Scene));
+            if (scene.Scene == GameSetup.GamePlay) score.Build(world, canvas, layout, new InforSound(SoundManager.MusicSource, offset));
             layout.StartSection(Math.Min(Rows, scene.Slots.Count + 1));
             var (hx, hy) = layout.Next();
             Ui.Label(world, canvas, "Header" + scene.Scene, scene.Title.ToUpperInvariant(), hx, hy, 34, Palette.Gold, w: ColumnWidth - 40);
@@ -43,8 +63,10 @@ public static class SoundTestScene
             {
                 var (x, y) = layout.Next();
                 var request = new InforSound(slot.Speaker, offset + slot.Id);
+                var caption = $"{slot.Id}  {slot.Title}";
+                if (themes.TryGetValue(slot.Clip, out var theme)) caption += "  " + LoopText(theme.Song.LoopStartSeconds, theme.Song.LengthSeconds);
                 Ui.Button(world, canvas, ButtonName(scene.Scene, slot.Id), UiSprites.ButtonBar, x, y, ColumnWidth - 60, RowHeight - 6,
-                    () => EventDispatcher.Post(EventID.OnPlaySound, request), $"{slot.Id}  {slot.Title}", 24);
+                    () => EventDispatcher.Post(EventID.OnPlaySound, request), caption, 24);
             }
         }
 
@@ -57,12 +79,74 @@ public static class SoundTestScene
         Ui.Label(world, canvas, "TxtSound", "Effects", cx - 200, RowY(1), 28, Palette.TextDim, TextAlign.Left, 160);
 
         var manager = SoundSetup.Build(world, clips.ToArray(), music, sound);
+        score.Manager = manager;
         Ui.Button(world, canvas, "BtnMusic", UiSprites.Button, cx - 140, RowY(2.5f), 260, RowHeight, manager.BtnMusic, "Music on/off", 26);
         Ui.Button(world, canvas, "BtnSound", UiSprites.Button, cx + 140, RowY(2.5f), 260, RowHeight, manager.BtnSound, "Effects on/off", 26);
         Ui.Button(world, canvas, "BtnStopMusic", UiSprites.Button, cx - 140, RowY(4f), 260, RowHeight,
             () => manager.listAudioSource[SoundManager.MusicSource]?.Stop(), "Stop music", 26);
         Ui.Button(world, canvas, "BtnBack", UiSprites.Button, cx + 140, RowY(4f), 260, RowHeight,
             () => world.LoadScene(GameSetup.Menu), "Back", 26);
+    }
+
+    /// <summary>
+    /// The battle score's controls: an arena button plays the score there (starting it if the music source plays
+    /// something else), and each layer button brings its layer in or out on the beat, as the fight would.
+    /// </summary>
+    private sealed class ScoreDesk
+    {
+        private int arena;
+        private bool boss;
+        private bool danger;
+        private InforSound request;
+        private AudioClip? battle;
+        private Label? bossCaption;
+        private Label? dangerCaption;
+
+        public SoundManager? Manager { get; set; }
+
+        public void Build(World world, GameObject canvas, Flow layout, InforSound battleMusic)
+        {
+            request = battleMusic;
+            battle = world.Clips.Get(MusicThemes.Battle);
+            layout.StartSection(ScoreButtons + 1);
+            var (hx, hy) = layout.Next();
+            Ui.Label(world, canvas, "HeaderScore", "BATTLE SCORE", hx, hy, 34, Palette.Gold, w: ColumnWidth - 40);
+            for (var i = 0; i < BattleMusic.ArenaCount; i++)
+            {
+                var chosen = i;
+                var (x, y) = layout.Next();
+                Ui.Button(world, canvas, ArenaButtonName(i), UiSprites.ButtonBar, x, y, ColumnWidth - 60, RowHeight - 6,
+                    () => { arena = chosen; Apply(); }, $"Arena {i + 1}  {MusicThemes.ArenaTitles[i]}", 24);
+            }
+            bossCaption = Toggle(world, canvas, layout, BossLayerButton, () => boss = !boss);
+            dangerCaption = Toggle(world, canvas, layout, DangerLayerButton, () => danger = !danger);
+            Show();
+        }
+
+        private Label? Toggle(World world, GameObject canvas, Flow layout, string name, Action flip)
+        {
+            var (x, y) = layout.Next();
+            var button = Ui.Button(world, canvas, name, UiSprites.ButtonBar, x, y, ColumnWidth - 60, RowHeight - 6, () => { flip(); Apply(); }, "", 24);
+            return button.GameObject.Child(0).GetComponent<Label>();
+        }
+
+        private void Apply()
+        {
+            Show();
+            var music = Manager?.listAudioSource[SoundManager.MusicSource];
+            if (music is null) return;
+            var layers = 1 << BattleMusic.ArenaLayer(arena);
+            if (boss) layers |= 1 << BattleMusic.BossLayer;
+            if (danger) layers |= 1 << BattleMusic.DangerLayer;
+            music.SetLayers(layers);
+            if (music.Clip != battle || !music.IsPlaying) EventDispatcher.Post(EventID.OnPlaySound, request);
+        }
+
+        private void Show()
+        {
+            if (bossCaption is not null) bossCaption.Text = "Last boss layer  " + (boss ? "ON" : "off");
+            if (dangerCaption is not null) dangerCaption.Text = "Low HP layer  " + (danger ? "ON" : "off");
+        }
     }
 
     /// <summary>Fills columns top to bottom; a section that does not fit in what is left of a column starts the next.</summary>

@@ -54,6 +54,8 @@ public static partial class SoundCatalog
             new Slot(16, "sfx/boss_laser", "Boss laser", 7),
             new Slot(17, "sfx/boss_bullet", "Boss bullet", 7),
             new Slot(18, "sfx/boss_cannon", "Boss cannon", 7),
+            new Slot(19, "sfx/boss_burst", "Boss burst", 3),
+            new Slot(20, "sfx/denied", "Skill refused", 1),
         }),
         new SceneSounds(Shop, "Shop", new[]
         {
@@ -69,9 +71,22 @@ public static partial class SoundCatalog
     public static void Register(ClipLibrary clips)
     {
         foreach (var (name, recipe, loop) in Effects()) clips.Add(new AudioClip(name, new MasteredSound(recipe, EffectLoudness), loop));
-        foreach (var (name, recipe, loop) in Music())
-            clips.Add(new AudioClip(name, new MasteredSound(recipe, MusicLoudness, fadeIn: 0.002f, fadeOut: 0.004f), loop));
+        foreach (var (name, tune) in Jingles())
+            clips.Add(new AudioClip(name, new MasteredSound(tune, MusicLoudness, fadeIn: 0.002f, fadeOut: 0.004f)) { BeatSeconds = tune.SecondsPerBeat });
+        foreach (var theme in MusicThemes.All())
+        {
+            var layers = theme.Layers.Select(l => clips.Add(Looping(l.Clip, l.Song, MusicLoudness * l.Loudness))).ToArray();
+            clips.Add(Looping(theme.Clip, theme.Song, MusicLoudness, layers));
+        }
     }
+
+    private static AudioClip Looping(string name, Song song, float loudness, AudioClip[]? layers = null) =>
+        new(name, MasteredSound.Loop(song, loudness), loop: true)
+        {
+            LoopStartSeconds = song.LoopStartSeconds,
+            BeatSeconds = song.SecondsPerBeat,
+            Layers = layers ?? Array.Empty<AudioClip>(),
+        };
 
     /// <summary>Whether <paramref name="scene"/>'s list holds clip <paramref name="id"/> and the game plays it on <paramref name="speaker"/>.</summary>
     public static bool Plays(string scene, int id, int speaker)

@@ -78,7 +78,7 @@ public static class FighterSprites
         DrawHead(c, look, 92, 170, 26);
     }
 
-    private static void DrawPortrait(ICanvas2D c, FighterLook look)
+    internal static void DrawPortrait(ICanvas2D c, FighterLook look)
     {
         c.FillCircle(75, 75, 72, Paint.Radial(look.Glow.WithAlpha(0.9f), new Vector2(75, 95), look.CloakDark, 80));
         Span<Vector2> shoulders = stackalloc Vector2[] { new(22, 0), new(128, 0), new(112, 44), new(38, 44) };

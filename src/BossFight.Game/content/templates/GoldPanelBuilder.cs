@@ -45,6 +45,13 @@ public static class GoldPanelBuilder
         return panel;
     }
 
+    /// <summary>
+    /// The panel's frame, offer and reward: what a popup laid over the scene hides and brings back. Hiding the panel's
+    /// own object instead would stop its notice halfway.
+    /// </summary>
+    public static GameObject[] Views(WatchVideoReceiveGold panel) =>
+        new[] { panel.GameObject.Child(0), panel.GameObject.Child(1), panel.GameObject.Child(2) };
+
     /// <summary>A gold button that opens <paramref name="panel"/>: a video icon, "+100" and a coin.</summary>
     public static Button OpenButton(World world, GameObject parent, WatchVideoReceiveGold panel, float x, float y, string name = OpenButtonName)
     {

@@ -1,0 +1,3 @@
+namespace BossFight.Release;
+
+public enum ArchiveFormat { TarGz, Zip }
