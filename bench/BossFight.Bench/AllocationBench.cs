@@ -30,6 +30,7 @@ public static class AllocationBench
             DispatcherPost(),
             DispatcherPostRecord(),
             SequenceWaits(),
+            SequenceStarts(),
             IdleFrame(),
             BattleFeedbackFrame(),
         };
@@ -151,6 +152,30 @@ public static class AllocationBench
         var before = waits[0];
         var bytes = Measure(Frame, 20_000);
         return new Result($"sequence Wait.Seconds, {sequences} sequences", bytes, waits[0] - before, "wait");
+    }
+
+    // A skill's shape: a guard, a step, a wait and a played inner sequence, started again and again with runs overlapping.
+    private static Result SequenceStarts()
+    {
+        var world = NewWorld();
+        var host = world.CreateObject("Host").AddComponent<Idle>();
+        var fired = 0L;
+        var volley = new Sequence("volley").Wait(0.05f).Do(() => fired++);
+        var skill = new Sequence("skill")
+            .EndIf(() => fired < 0)
+            .Do(() => fired++)
+            .Wait(0.1f)
+            .Play(volley.Run);
+        var frame = 0;
+        void Frame()
+        {
+            if (frame++ % 3 == 0) host.StartSequence(skill);
+            world.Step(1f / 60f);
+        }
+        WarmUp(Frame, 2_000);
+        var before = frame;
+        var bytes = Measure(Frame, 30_000);
+        return new Result("reusable sequence started every 3rd frame", bytes, (frame - before + 2) / 3, "start");
     }
 
     private static IEnumerator<Wait> Ticker(long[] counter, float seconds)

@@ -21,6 +21,7 @@ var cases = new Dictionary<string, Func<int>>
         BattleBench.Run();
         return 0;
     },
+    ["battle-sites"] = () => BattleBench.Sites(),
     ["shots"] = () =>
     {
         BossFight.Bench.Shots.ShotSweep.Run();

@@ -39,6 +39,8 @@ public sealed class BossManager : Singleton<BossManager>
     /// <summary>How many of the level's bosses have come so far, the fighting one included.</summary>
     public int bossNumber;
 
+    private GameObject?[]? prepared;
+
     protected override void Start()
     {
         EventDispatcher.Register<int>(EventID.OnNextBoss, NextBoss);
@@ -47,6 +49,29 @@ public sealed class BossManager : Singleton<BossManager>
         bossLineUp ??= GameContent.Authored.LineUp;
         idLevel = bossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         SelectBoss(idLevel);
+        PrepareLineUp();
+    }
+
+    // The level's later bosses are built now, off stage, each with what it fires, and come in at their hand-over.
+    private void PrepareLineUp()
+    {
+        Prepare(objBoss);
+        var bosses = bossLineUp!.Bosses(idLevel);
+        prepared = new GameObject?[listBoss.Length];
+        for (var i = 1; i < bosses.Count; i++)
+        {
+            var index = bosses[i];
+            if ((uint)index >= (uint)listBoss.Length || prepared[index] is not null) continue;
+            prepared[index] = World.Prepare(listBoss[index]);
+            Prepare(prepared[index]);
+        }
+    }
+
+    private static void Prepare(GameObject? boss)
+    {
+        if (boss?.GetComponent<BossController>() is not { } controller) return;
+        BattlePreparation.Shots(controller.listSkill, controller.listPattern);
+        BattlePreparation.Effect(controller.effectBotDie, 1);
     }
 
     public void SelectBoss(int id)
@@ -94,6 +119,11 @@ public sealed class BossManager : Singleton<BossManager>
     private GameObject Create(int index)
     {
         var at = (t ?? Transform).Position;
+        if (prepared is not null && prepared[index] is { IsPrepared: true, IsDestroyed: false } ready)
+        {
+            prepared[index] = null;
+            return World.Bring(ready, at, listFacing[index]);
+        }
         return World.Instantiate(listBoss[index], at, listFacing[index]);
     }
 

@@ -58,6 +58,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     {
         RequireSceneReferences();
         started = true;
+        onAdRewarded = OnAdRewarded;
         // The boss spawner fights a level it does not know (below zero, beyond the finale) as level 0, so the rewards
         // and the next level follow that fight too: otherwise beating the first boss from a damaged save would pay
         // tens of thousands of coins, and a loss below zero would take coins away.
@@ -239,7 +240,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>The offer's video button: a rewarded video revives the fighter.</summary>
     public void btnRevivel()
     {
-        if (RewardRouter.Request(this, RewardRouter.ForRevival, OnAdRewarded)) return;
+        if (RewardRouter.Request(this, RewardRouter.ForRevival, onAdRewarded ?? OnAdRewarded)) return;
         if (!check) StartSequence(delay());
     }
 
@@ -253,6 +254,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     }
 
     private void OnAdRewarded(bool obj) => RewardRouter.Route(World, obj);
+
+    private Action<bool>? onAdRewarded;
 
     /// <summary>The revival offer is up, waiting for its video.</summary>
     public bool OfferOpen => dialogResu is { ActiveSelf: true };
