@@ -368,6 +368,9 @@ public sealed class DrawListBuilder
         TextBlock(text, center, Vector2.Zero, fontSize / glyphs.BaseSize, TextAlign.Center, color);
     }
 
+    /// <summary>The width in canvas units that <see cref="OverlayText"/> gives one line of text.</summary>
+    public float MeasureOverlayText(ReadOnlySpan<char> line, float fontSize) => glyphs.MeasureLine(line, fontSize / glyphs.BaseSize);
+
     /// <summary>A rectangle in canvas units, filled with a sprite of the atlas or plain colour, drawn over what was built so far.</summary>
     public void OverlayRect(float left, float bottom, float width, float height, Color4 color, Sprite? sprite = null)
     {

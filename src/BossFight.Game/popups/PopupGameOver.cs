@@ -31,9 +31,14 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public Label? txtCoin1;
     public Label? txtTimeLife;
     public Label? txtTimeLife1;
+    public Label? txtBestTime1;
     public bool isClick;
     public int timeLife;
     public int bonusCoin;
+
+    /// <summary>The win beat the level's best time (or was its first).</summary>
+    public bool isNewBest;
+    public BattleResult result;
 
     /// <summary>What the popups call each boss, by boss id; the scene builder takes them from the boss table.</summary>
     public string[] strNameBoss = Array.Empty<string>();
@@ -77,6 +82,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         Require(txtCoin1, nameof(txtCoin1));
         Require(txtTimeLife, nameof(txtTimeLife));
         Require(txtTimeLife1, nameof(txtTimeLife1));
+        Require(txtBestTime1, nameof(txtBestTime1));
         Require(txtThongBao, nameof(txtThongBao));
     }
 
@@ -155,6 +161,10 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         WriteBossNames();
         txtCoin1!.Text = CoinText(bonusCoin);
         txtTimeLife1!.Text = SecondsText(timeLife);
+        result = BattleResult.Won;
+        isNewBest = LevelRecord.AddWin(World.Store, idLevel, timeLife);
+        txtBestTime1!.Text = isNewBest ? NewBestText : "BEST " + SecondsText(LevelRecord.Load(World.Store, idLevel).bestTime);
+        txtBestTime1.Color = isNewBest ? Palette.Gold : Palette.TextDim;
         StartSequence(LoadPopupWin());
         EventDispatcher.Post(EventID.OnChangeCoin, bonusCoin);
     }
@@ -189,6 +199,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         WriteBossNames();
         txtCoin!.Text = CoinText(bonusCoin);
         txtTimeLife!.Text = SecondsText(timeLife);
+        result = BattleResult.Lost;
+        LevelRecord.AddLoss(World.Store, idLevel);
         shadowPopup!.SetActive(true);
         popupLose!.SetActive(true);
         EventDispatcher.Post(EventID.OnChangeCoin, bonusCoin);
@@ -209,6 +221,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         for (var i = 1; i < bosses.Count; i++) text += (i == 1 ? " + " : "\n + ") + strNameBoss[bosses[i]];
         return text;
     }
+
+    public const string NewBestText = "NEW BEST!";
 
     private static string CoinText(int coins) => coins.ToString(CultureInfo.InvariantCulture) + "$";
 

@@ -54,6 +54,8 @@ public static class PopupSetupBuilder
         Decor(Ui.Image(world, win, "Star2", PopupSprites.Star, 170, 170, 110, 110));
         controller.txtCoin1 = RewardRow(world, win, "TxtCoin1", PopupSprites.Coin, 40, Palette.Gold);
         controller.txtTimeLife1 = RewardRow(world, win, "TxtTimeLife1", PopupSprites.Clock, -70, Palette.Text);
+        // A new best time, or the one still standing.
+        controller.txtBestTime1 = Ui.Label(world, win, "TxtBestTime1", "", 0, -150, 44, Palette.Gold, TextAlign.Center, 600);
         // No buttons: the win moves on to the next level by itself, and a second scene change would race it.
         Decor(Ui.Image(world, win, "Spinner", PopupSprites.Spinner, -250, -230, 64, 64));
         Ui.Label(world, win, "Hint", "Next battle coming up...", 30, -230, 40, Palette.TextDim, TextAlign.Center, 520);
