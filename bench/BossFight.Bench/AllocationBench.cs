@@ -30,7 +30,9 @@ public static class AllocationBench
             DispatcherPost(),
             DispatcherPostRecord(),
             SequenceWaits(),
+            SequenceStarts(),
             IdleFrame(),
+            BattleFeedbackFrame(),
         };
         var failed = 0;
         foreach (var r in results)
@@ -152,6 +154,30 @@ public static class AllocationBench
         return new Result($"sequence Wait.Seconds, {sequences} sequences", bytes, waits[0] - before, "wait");
     }
 
+    // A skill's shape: a guard, a step, a wait and a played inner sequence, started again and again with runs overlapping.
+    private static Result SequenceStarts()
+    {
+        var world = NewWorld();
+        var host = world.CreateObject("Host").AddComponent<Idle>();
+        var fired = 0L;
+        var volley = new Sequence("volley").Wait(0.05f).Do(() => fired++);
+        var skill = new Sequence("skill")
+            .EndIf(() => fired < 0)
+            .Do(() => fired++)
+            .Wait(0.1f)
+            .Play(volley.Run);
+        var frame = 0;
+        void Frame()
+        {
+            if (frame++ % 3 == 0) host.StartSequence(skill);
+            world.Step(1f / 60f);
+        }
+        WarmUp(Frame, 2_000);
+        var before = frame;
+        var bytes = Measure(Frame, 30_000);
+        return new Result("reusable sequence started every 3rd frame", bytes, (frame - before + 2) / 3, "start");
+    }
+
     private static IEnumerator<Wait> Ticker(long[] counter, float seconds)
     {
         while (true)
@@ -169,6 +195,49 @@ public static class AllocationBench
         WarmUp(Frame, 2_000);
         const int frames = 20_000;
         return new Result("frame of 1,000 idle components", Measure(Frame, frames), frames, "frame");
+    }
+
+    // A real battle whose fighter and boss trade blows every frame, as far as the feedback sees them: sparks, numbers,
+    // flashes and shakes, with a boss wind-up every second. What is measured is the feedback's own work, so the battle
+    // is frozen (its clock at a time scale of 0; the feedback runs on real time), the blows are reported to the
+    // feedback alone, and the boss's animation is held, so a wind-up shows but its attack never leaves.
+    private static Result BattleFeedbackFrame()
+    {
+        var world = new World();
+        world.Enter();
+        BossFight.Game.Content.GameSetup.Register(world);
+        world.LoadSceneNow(BossFight.Game.Content.GameSetup.GamePlay);
+        for (var i = 0; i < 10; i++) world.Step(1f / 60f);
+        var feel = world.GetSingleton<BossFight.Game.Battle.BattleFeel>()!;
+        var boss = world.GetSingleton<BossFight.Game.Battle.BossManager>()!.objBoss!.GetComponent<BossFight.Game.Battle.BossController>()!;
+        boss.playIE.Stop();
+        boss.animBoss!.Enabled = false;
+        world.Clock.TimeScale = 0f;
+        world.GetSingleton<BossFight.Game.Battle.MainCharacterController>()!.isArmor = true;
+        var onBoss = Blow(world, "FighterBlow", boss.Transform.Position.X - 1f, skill: 2);
+        var onFighter = Blow(world, "BossBlow", -4.5f, skill: 1);
+        var frame = 0;
+        void Frame()
+        {
+            feel.ShotLanded(onBoss, onBoss: true);
+            feel.ShotLanded(onFighter, onBoss: false);
+            if (++frame % 60 == 0) boss.Attack_Skill_1();
+            world.Step(1f / 60f);
+        }
+        WarmUp(Frame, 2_000);
+        const int frames = 20_000;
+        return new Result("battle frame: two hits' feedback, a wind-up a second", Measure(Frame, frames), frames, "frame");
+    }
+
+    private static BossFight.Game.Battle.SkillController Blow(World world, string name, float x, int skill)
+    {
+        var obj = world.CreateObject(name);
+        obj.Transform.Position = new Vector3(x, 0.5f, 0f);
+        var shot = obj.AddComponent<BossFight.Game.Battle.SkillController>();
+        shot.idSkill = skill;
+        shot.damge = 12;
+        shot.maxLifeTime = float.MaxValue;
+        return shot;
     }
 
     private sealed class Idle : Component

@@ -21,12 +21,14 @@ var cases = new Dictionary<string, Func<int>>
         BattleBench.Run();
         return 0;
     },
+    ["battle-sites"] = () => BattleBench.Sites(),
     ["shots"] = () =>
     {
         BossFight.Bench.Shots.ShotSweep.Run();
         return 0;
     },
     ["ui"] = UiPassBench.Run,
+    ["replay"] = ReplayBench.Run,
     ["audio"] = AudioBench.Run,
     ["music"] = MusicBench.Run,
 };

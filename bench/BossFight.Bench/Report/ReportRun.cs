@@ -89,10 +89,14 @@ public static class ReportRun
         var b = BattleBench.Run();
         var area = "battle";
         report.Add(new Figure(area, $"autoplayed battle frame, {b.Frames:N0} frames in process", b.MeanUs, "us/frame", "", null));
-        report.Add(new Figure(area, "bytes allocated a frame, whole battle", b.MeanBytes, "B/frame", "0", b.MeanBytes == 0));
-        report.Add(new Figure(area, "bytes allocated a frame, second half", b.SteadyBytes, "B/frame", "0", b.SteadyBytes == 0));
-        report.Add(new Figure(area, "most bytes allocated in one frame without a scene load", b.PeakBytes, "B", "0", b.PeakBytes == 0, "F0"));
-        report.Add(new Figure(area, $"frames that allocate outside scene loads ({b.SceneLoads} load(s))", b.AllocatingFrames, "frames", "0", b.AllocatingFrames == 0, "F0"));
+        report.Add(new Figure(area, "boss hand-overs in that battle", b.HandOvers, "", "at least 1", b.HandOvers >= 1, "F0"));
+        report.Add(new Figure(area, "pickups in that battle", b.Pickups, "", "at least 1", b.Pickups >= 1, "F0"));
+        report.Add(new Figure(area, "revivals in that battle", b.Revivals, "", "at least 1", b.Revivals >= 1, "F0"));
+        report.Add(new Figure(area, "bytes allocated a frame, whole battle, scene loads included", b.MeanBytes, "B/frame", "", null));
+        report.Add(new Figure(area, "bytes allocated a frame, second half (steady state)", b.SteadyBytes, "B/frame", "0", b.SteadyBytes == 0));
+        report.Add(new Figure(area, "bytes allocated outside scene loads (a load's frame and the next)", b.BytesOutsideLoads, "B", "0", b.BytesOutsideLoads == 0, "F0"));
+        report.Add(new Figure(area, "most bytes allocated in one frame outside scene loads", b.PeakBytes, "B", "0", b.PeakBytes == 0, "F0"));
+        report.Add(new Figure(area, "frames that allocate outside scene loads", b.AllocatingFrames, "frames", "0", b.AllocatingFrames == 0, "F0"));
     }
 
     private static void Headless(BenchReport report)

@@ -9,8 +9,9 @@ using BossFight.Game.Core;
 namespace BossFight.Desktop.Automation;
 
 /// <summary>
-/// Writes the game's version and the active scene as JSON for tests and tools: every object (name, tag, active flags, world position,
-/// children) with each component's public fields and properties of simple types, then the saved profile.
+/// Writes the game's version and the active scene as JSON for tests and tools: every object (name, tag, active flags,
+/// world position, children) with each component's public fields and properties of simple types, then the saved
+/// profile. It records play: cosmetic objects (effects that only draw) are left out.
 /// </summary>
 public static class SceneDumper
 {
@@ -35,7 +36,7 @@ public static class SceneDumper
         json.WriteStartArray("objects");
         if (scene is not null)
             foreach (var root in scene.RootObjects)
-                if (!root.IsDestroyed) WriteObject(json, root);
+                if (!root.IsDestroyed && !root.Cosmetic) WriteObject(json, root);
         json.WriteEndArray();
         WriteProfile(json, world.Store);
         json.WriteEndObject();
@@ -55,7 +56,8 @@ public static class SceneDumper
         foreach (var c in obj.Components) WriteComponent(json, c);
         json.WriteEndArray();
         json.WriteStartArray("children");
-        for (var i = 0; i < obj.ChildCount; i++) WriteObject(json, obj.Child(i));
+        for (var i = 0; i < obj.ChildCount; i++)
+            if (!obj.Child(i).Cosmetic) WriteObject(json, obj.Child(i));
         json.WriteEndArray();
         json.WriteEndObject();
     }

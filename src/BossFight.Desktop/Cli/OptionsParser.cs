@@ -18,24 +18,31 @@ public static class OptionsParser
           --frames N         stop after N frames
           --seconds S        stop after S seconds of unscaled game time
           --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME",
-                             "T close" (the window's close button)
+                             "T close" (the window's close button), and "T keydown NAME", "T pad BUTTON", ...
+                             as the README lists
+          --replay FILE      play a recorded battle back, in the window or with --headless; the profile is not
+                             touched (the replays are kept in a folder beside the profile)
           --dump FILE        on exit, write the active scene and the saved profile as JSON
           --screenshot FILE  on exit, save the last frame as PNG (needs a window)
           --autoplay         a built-in player steers and fires the skills in battle
           --list-scenes      print the names of the scenes, in build order, and exit
           --ads MODE         house, off or offline (default house)
+          --effects on|off   the battle's hit sparks, flashes, numbers, shakes, wind-ups and bursts (default on);
+                             play is the same either way
           --stats            on exit, print start-up time, frames run and peak memory on one line
           --version          print the game's version and exit
           -h, --help         show this help
 
         Exit codes: 0 normal run, 1 crash or no display, 2 bad command line, input script or scene name,
-        3 the profile is in use by another copy of the game, 4 progress of the run could not be saved.
+        3 the profile is in use by another copy of the game, 4 progress of the run could not be saved,
+        5 a replay ended otherwise than it was recorded.
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new GameOptions();
         bool windowed = false;
+        var given = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -60,6 +67,7 @@ public static class OptionsParser
                 if (inline is not null) throw new OptionException($"{arg} takes no value.");
             }
 
+            given.Add(arg);
             try
             {
                 switch (arg)
@@ -120,8 +128,14 @@ public static class OptionsParser
                     case "--ads":
                         o = o with { Ads = ParseAds(Value()) };
                         break;
+                    case "--effects":
+                        o = o with { Effects = ParseOnOff(arg, Value()) };
+                        break;
                     case "--start-time":
                         o = o with { StartTime = ParseInstant(arg, Value()) };
+                        break;
+                    case "--replay":
+                        o = o with { ReplayFile = NonEmpty(arg, Value()) };
                         break;
                     default:
                         return ParseResult.Fail($"Unknown option '{args[i]}'.");
@@ -132,6 +146,8 @@ public static class OptionsParser
                 return ParseResult.Fail(e.Message);
             }
         }
+        if (o.ReplayFile is not null && given.FirstOrDefault(a => a is "--scene" or "--profile" or "--seed" or "--input" or "--autoplay" or "--ads" or "--start-time") is { } clash)
+            return ParseResult.Fail($"--replay plays the battle as it was recorded; {clash} cannot be used with it.");
         if (windowed && o.Fullscreen) return ParseResult.Fail("--windowed and --fullscreen exclude each other.");
         if (o.Headless && o.ScreenshotFile is not null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless.");
         if (!o.Headless && o.StartTime is not null) return ParseResult.Fail("--start-time sets the simulated clock of a headless run; it needs --headless.");
@@ -174,6 +190,13 @@ public static class OptionsParser
 
     private static string NonEmpty(string option, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new OptionException($"{option} needs a value.") : text;
+
+    private static bool ParseOnOff(string option, string text) => text.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new OptionException($"{option} wants on or off (got '{text}')."),
+    };
 
     private static AdMode ParseAds(string text) => text.ToLowerInvariant() switch
     {

@@ -176,9 +176,11 @@ public sealed class DrawListBuilder
         }
     }
 
-    private Vector2 WorldToWindow(Vector2 w) =>
-        new(box.X + ((w.X - camera.Center.X) / camera.ViewWidth + 0.5f) * box.Width,
-            box.Y + (0.5f - (w.Y - camera.Center.Y) / camera.ViewHeight) * box.Height);
+    private Vector2 WorldToWindow(Vector2 w)
+    {
+        var eye = camera.Center - camera.Shake;
+        return new(box.X + ((w.X - eye.X) / camera.ViewWidth + 0.5f) * box.Width, box.Y + (0.5f - (w.Y - eye.Y) / camera.ViewHeight) * box.Height);
+    }
 
     private void InsertCanvas(GameObject root)
     {
@@ -199,6 +201,7 @@ public sealed class DrawListBuilder
                 case Image image: EmitImage(image, obj); break;
                 case Slider slider: EmitSlider(slider); break;
                 case Label label: EmitLabel(label); break;
+                case Sweep sweep: EmitSweep(sweep); break;
             }
         }
         // Over the control, under its own icons and badges (a key hint stays readable) and whatever comes after it.
@@ -290,6 +293,40 @@ public sealed class DrawListBuilder
         return new Color4(Ch(c.R, t.R), Ch(c.G, t.G), Ch(c.B, t.B), c.A * t.A);
     }
 
+    private const int SweepSegments = 64;
+
+    /// <summary>The sector as a fan of thin slices from the centre, two to a quad, all in flat colour.</summary>
+    private void EmitSweep(Sweep sweep)
+    {
+        var amount = sweep.Amount;
+        if (amount <= 0f || sweep.Color.A <= 0f) return;
+        var (center, size) = sweep.CanvasRect;
+        var radius = new Vector2(size.X, size.Y) * 0.5f;
+        var slices = Math.Max(1, (int)MathF.Ceiling(amount * SweepSegments));
+        var rgba = Pack(sweep.Color);
+        var u = (white.X + white.Width * 0.5f) / pageWidth;
+        var v = (white.Y + white.Height * 0.5f) / pageHeight;
+        var middle = box.CanvasToWindow(center);
+        for (var i = 0; i < slices; i += 2)
+        {
+            ref var q = ref List.Add();
+            q.P0 = middle;
+            q.P1 = SweepRim(center, radius, amount, i, slices);
+            q.P2 = SweepRim(center, radius, amount, Math.Min(i + 1, slices), slices);
+            q.P3 = SweepRim(center, radius, amount, Math.Min(i + 2, slices), slices);
+            q.U0 = q.U1 = u;
+            q.V0 = q.V1 = v;
+            q.Rgba = rgba;
+        }
+    }
+
+    private Vector2 SweepRim(Vector2 center, Vector2 radius, float amount, int step, int slices)
+    {
+        var angle = MathF.PI * 0.5f + amount * MathF.Tau * step / slices;
+        var (s, c) = MathF.SinCos(angle);
+        return box.CanvasToWindow(center + new Vector2(c * radius.X, s * radius.Y));
+    }
+
     private void EmitSlider(Slider slider)
     {
         var (center, size) = slider.CanvasRect;
@@ -338,6 +375,9 @@ public sealed class DrawListBuilder
         if (text.IsEmpty || color.A <= 0f) return;
         TextBlock(text, center, Vector2.Zero, fontSize / glyphs.BaseSize, TextAlign.Center, color);
     }
+
+    /// <summary>The width in canvas units that <see cref="OverlayText"/> gives one line of text.</summary>
+    public float MeasureOverlayText(ReadOnlySpan<char> line, float fontSize) => glyphs.MeasureLine(line, fontSize / glyphs.BaseSize);
 
     /// <summary>A rectangle in canvas units, filled with a sprite of the atlas or plain colour, drawn over what was built so far.</summary>
     public void OverlayRect(float left, float bottom, float width, float height, Color4 color, Sprite? sprite = null)

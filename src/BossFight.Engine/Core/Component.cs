@@ -50,6 +50,9 @@ public abstract class Component
     /// </summary>
     public SequenceHandle StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
 
+    /// <summary>Starts a run of <paramref name="sequence"/> from its first step, taken from its idle runs.</summary>
+    public SequenceHandle StartSequence(Sequence sequence) => World.Sequences.Start(this, sequence.Run());
+
     public void StopSequence(SequenceHandle handle) => handle.Stop();
 
     public void StopAllSequences() => World.Sequences.StopOwnedBy(this);

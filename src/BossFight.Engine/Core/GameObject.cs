@@ -27,8 +27,20 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
 
+    // The components of a copy built ahead of need, in creation order, until it is brought in.
+    internal List<Component>? Prepared;
+
+    /// <summary>Built ahead of need by <see cref="World.Prepare"/> and not brought in yet.</summary>
+    public bool IsPrepared => Prepared is not null;
+
     /// <summary>Kept when the scene changes (the object moves to the next scene).</summary>
     public bool SurvivesSceneChange { get; set; }
+
+    /// <summary>
+    /// Only drawn or heard: play never reads it. Records of play (state dumps) leave it and its children out, so a
+    /// battle with and without its effects records the same.
+    /// </summary>
+    public bool Cosmetic { get; set; }
 
     /// <summary>Free-form layer used by the contact system's layer matrix.</summary>
     public int Layer { get; set; }

@@ -3,7 +3,11 @@ namespace BossFight.Engine;
 /// <summary>A loaded scene: a name, its build-list index and its root objects.</summary>
 public sealed class Scene
 {
-    internal readonly List<GameObject> Roots = new();
+    // Pools put every new copy at the root before parenting it; room for a battle's worth keeps that from growing the list.
+    internal readonly List<GameObject> Roots = new(128);
+
+    // Copies built ahead of need and not brought in yet: no find reaches them, and they go with the scene.
+    internal readonly List<GameObject> Offstage = new();
 
     internal Scene(string name, int buildIndex)
     {

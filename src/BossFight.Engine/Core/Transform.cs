@@ -112,6 +112,9 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children, so adding them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     internal void DetachFromParentForDestroy()
     {
         Parent?.children.Remove(this);

@@ -36,6 +36,7 @@ public sealed class World
     private readonly List<GameObject> survivors = new();
     private static readonly TimeSpan StoreWaitOnSceneChange = TimeSpan.FromSeconds(2);
     private int constructionDepth;
+    private List<Component>? preparedBatch;
     private SceneDefinition? pendingLoad;
     private bool componentsDirty;
 
@@ -86,6 +87,9 @@ public sealed class World
     public IReadOnlyList<SceneDefinition> SceneDefinitions => definitions;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised after the old scene is gone and before the new one is built, with the new scene's name.</summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Raised after a scene has been built (its creation and activation handlers have run).</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -130,6 +134,24 @@ public sealed class World
 
     /// <summary>Ends the run: the host stops stepping after this frame and exits normally.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Runs the work handed in from other threads (a quit on a signal, ad callbacks) outside a frame, as the thread's
+    /// world meanwhile: for a host that has stopped stepping but still shows the last picture.
+    /// </summary>
+    public void RunPosted()
+    {
+        var previous = current;
+        current = this;
+        try
+        {
+            MainThread.Drain();
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
 
     /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time, as the thread's world meanwhile.</summary>
     public void Step(float realDelta)
@@ -196,6 +218,62 @@ public sealed class World
 
     public GameObject Instantiate(Template template) => Instantiate(template, System.Numerics.Vector3.Zero, Rotation.Identity);
 
+    /// <summary>
+    /// Builds a copy of <paramref name="template"/> ahead of need, off stage: no find reaches it and none of its handlers
+    /// runs until <see cref="Bring"/> places it (<paramref name="then"/> may add to it, as if added right after the copy was made), which then goes exactly as <see cref="Instantiate(Template, System.Numerics.Vector3, Rotation, GameObject?)"/>
+    /// would have at that moment; only the allocations were made earlier. Copies never brought go with the scene.
+    /// </summary>
+    public GameObject Prepare(Template template, Action<GameObject>? then = null)
+    {
+        var scene = ActiveScene ?? throw new InvalidOperationException("Copies are prepared for a loaded scene.");
+        var obj = new GameObject(this, template.Name, scene);
+        var batch = new List<Component>(8);
+        obj.Prepared = batch;
+        var outer = preparedBatch;
+        preparedBatch = batch;
+        try
+        {
+            template.BuildInto(obj);
+            then?.Invoke(obj);
+        }
+        finally
+        {
+            preparedBatch = outer;
+        }
+        // What bringing in will ask of each type is looked up now, while allocating is free.
+        foreach (var c in batch) HasUpdate(c);
+        scene.Offstage.Add(obj);
+        return obj;
+    }
+
+    /// <summary>Places a prepared copy as a root or under <paramref name="parent"/>; its creation and activation handlers run before this returns.</summary>
+    public GameObject Bring(GameObject prepared, System.Numerics.Vector3 position, Rotation rotation, GameObject? parent = null)
+    {
+        var batch = prepared.Prepared ?? throw new InvalidOperationException($"'{prepared.Name}' was not prepared or is in already.");
+        if (prepared.IsDestroyed || prepared.Scene != ActiveScene) throw new InvalidOperationException($"'{prepared.Name}' was prepared for a scene that is gone.");
+        prepared.Prepared = null;
+        prepared.Scene!.Offstage.Remove(prepared);
+        BeginConstruction();
+        try
+        {
+            if (parent is null) prepared.Scene.Roots.Add(prepared);
+            else prepared.Transform.SetParent(parent.Transform, keepWorld: false);
+            // Serials follow the moment of bringing in, so the copy updates where a fresh one would.
+            foreach (var c in batch)
+            {
+                c.CreationSerial = nextComponentSerial++;
+                components.Add(c);
+                constructionQueue.Add(c);
+            }
+            prepared.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally
+        {
+            EndConstruction();
+        }
+        return prepared;
+    }
+
     /// <summary>Groups object creation so that creation handlers run once everything in the group is built.</summary>
     public void BeginConstruction() => constructionDepth++;
 
@@ -216,6 +294,11 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        if (preparedBatch is not null)
+        {
+            preparedBatch.Add(c);
+            return;
+        }
         c.CreationSerial = nextComponentSerial++;
         components.Add(c);
         if (constructionDepth > 0)
@@ -313,6 +396,7 @@ public sealed class World
         }
         root.Transform.DetachFromParentForDestroy();
         root.Scene?.Roots.Remove(root);
+        if (root.Prepared is not null) root.Scene?.Offstage.Remove(root);
         survivors.Remove(root);
     }
 
@@ -382,6 +466,7 @@ public sealed class World
         // a survivor's tween carries on.
         Contacts.Clear();
         Ui.Clear();
+        SceneLoading?.Invoke(def.Name);
         var scene = new Scene(def.Name, def.BuildIndex);
         foreach (var s in survivors)
         {
@@ -408,6 +493,12 @@ public sealed class World
     private bool TearDown(Scene old)
     {
         var any = false;
+        foreach (var copy in old.Offstage)
+        {
+            if (copy.IsDestroyed || copy.DestroyQueued) continue;
+            Destroy(copy);
+            any = true;
+        }
         foreach (var root in old.Roots.ToArray())
         {
             if (root.IsDestroyed || root.DestroyQueued) continue;

@@ -8,6 +8,12 @@ public sealed class Camera
     public float ViewHeight { get; set; } = 10f;
     public float Aspect { get; set; } = 16f / 9f;
     public Vector2 Center { get; set; }
+
+    /// <summary>
+    /// How far the picture is pushed this frame (screen shake), in world units. Only drawing adds it: the conversions
+    /// below leave it out, so a shaking view never moves what a finger steers.
+    /// </summary>
+    public Vector2 Shake { get; set; }
     public float ViewWidth => ViewHeight * Aspect;
 
     /// <summary>Viewport pixels (origin bottom-left) to world coordinates at depth <paramref name="z"/>.</summary>

@@ -40,8 +40,9 @@ public sealed class ContactSystem
     private readonly int[] layerFill = new int[MaxLayers];
     private readonly bool[] layerHashed = new bool[MaxLayers];
     private readonly Dictionary<long, int>?[] cellHeads = new Dictionary<long, int>?[MaxLayers];
-    private HashSet<long> touching = new(MixedLongComparer.Instance);
-    private HashSet<long> touchingNext = new(MixedLongComparer.Instance);
+    // Sized for a crowded arena, so a burst of contacts does not grow them mid-battle.
+    private HashSet<long> touching = new(256, MixedLongComparer.Instance);
+    private HashSet<long> touchingNext = new(256, MixedLongComparer.Instance);
     private Entry[] snapshot = new Entry[256];
     private Entry[] entries = new Entry[256];
     private Collider[] snapshotColliders = new Collider[256];

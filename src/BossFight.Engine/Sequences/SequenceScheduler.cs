@@ -14,7 +14,14 @@ public sealed class SequenceScheduler
     private readonly Stack<SequenceRecord> free = new(128);
     private bool needsCompaction;
 
-    internal SequenceScheduler(World world) => this.world = world;
+    // Records for as many runs as a busy battle has in flight are made with the world, not during play.
+    private const int RecordsMadeAhead = 128;
+
+    internal SequenceScheduler(World world)
+    {
+        this.world = world;
+        for (var i = 0; i < RecordsMadeAhead; i++) free.Push(new SequenceRecord());
+    }
 
     public int RunningCount
     {

@@ -26,7 +26,14 @@ public sealed class TweenRunner
     private readonly List<Tween> active = new(32);
     private readonly Stack<Tween> free = new(32);
 
-    internal TweenRunner(World world) => this.world = world;
+    // Records for as many tweens as a battle runs at once are made with the world, not during play.
+    private const int RecordsMadeAhead = 32;
+
+    internal TweenRunner(World world)
+    {
+        this.world = world;
+        for (var i = 0; i < RecordsMadeAhead; i++) free.Push(new Tween());
+    }
 
     public int ActiveCount => active.Count;
 

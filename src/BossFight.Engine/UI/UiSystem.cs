@@ -79,6 +79,9 @@ public sealed class UiSystem
         return new Vector2((canvas.X / Canvas.ReferenceWidth + 0.5f) * input.ViewportWidth, (canvas.Y / Canvas.ReferenceHeight + 0.5f) * input.ViewportHeight);
     }
 
+    /// <summary>The presses queued from outside the interface (scripts, the built-in player) for this frame, so far.</summary>
+    public IReadOnlyList<Button> QueuedPresses => queued;
+
     /// <summary>Presses a button as a click would: delivered in this frame's press phase.</summary>
     public void QueuePress(Button button)
     {

@@ -48,9 +48,57 @@ public sealed class BossController : Component
     public InforSound inforSound;
     public SequenceHandle playIE;
 
-    private Action<int>? playSound;
+    private readonly Action<int> playSound;
 
     private readonly float[] attackWeights = { 0.7f, 0.3f };
+    private readonly PatternPlayer patterns = new();
+    private readonly Sequence moveAndAttack, attack0, attack1, die;
+
+    // Every sequence is written here once and run from its idle runs, so an attack or a death allocates nothing.
+    private readonly EventDispatcher.ListenerEntry onSkillMainCharacter, onMainCharacterDie;
+
+    public BossController()
+    {
+        onSkillMainCharacter = EventDispatcher.Listen<int>(OnSkillMainCharacter);
+        onMainCharacterDie = EventDispatcher.Listen(MainCharacterDie);
+        playSound = Sound;
+
+        var moveOnce = new Sequence(nameof(MoveToSpot))
+            .Do(() => MoveToSpot(World.Random.Range(0, spotCount)))
+            .Wait(() => timeDelay_Move);
+        moveAndAttack = new Sequence(nameof(delayMove))
+            .EndIf(() => isDie)
+            .Repeat(() => moveCount, moveOnce)
+            .Do(() =>
+            {
+                if (Choose(attackWeights) == 0) Attack_Skill_0();
+                else Attack_Skill_1();
+            })
+            .Wait(() => timeDelay_Skill)
+            .Again();
+
+        attack0 = PlayAttack(nameof(delay_Skill_0), 0);
+        attack1 = PlayAttack(nameof(delay_Skill_1), 1);
+
+        // Every hit at no HP starts the death again until it marks the boss dead.
+        die = new Sequence(nameof(delay_Die), runsAhead: 4)
+            .Do(() =>
+            {
+                inforSound = Sounds.BossDeath;
+                EventDispatcher.Post(EventID.OnPlaySound, inforSound);
+                if (effectBotDie is not null) SmartPool.Spawn(effectBotDie, listTransformSkill[2].Position, Rotation.Identity);
+            })
+            .Wait(0.2f)
+            .Wait(0.5f)
+            .Do(() =>
+            {
+                isDie = true;
+                if (bossManager?.listPosDie is { } spot) World.Tweens.MoveTo(Transform, spot.Position, 0f);
+                playIE.Stop();
+            })
+            .Wait(0.5f)
+            .Do(HandOverOrWin);
+    }
 
     protected override void Start()
     {
@@ -68,8 +116,8 @@ public sealed class BossController : Component
 
     public void Listener()
     {
-        EventDispatcher.Register<int>(EventID.OnSkillMainCharacter, OnSkillMainCharacter);
-        EventDispatcher.Register(EventID.OnDieMainCharacter, MainCharacterDie);
+        EventDispatcher.Register(EventID.OnSkillMainCharacter, onSkillMainCharacter);
+        EventDispatcher.Register(EventID.OnDieMainCharacter, onMainCharacterDie);
     }
 
     private void OnSkillMainCharacter(int damage)
@@ -144,20 +192,7 @@ public sealed class BossController : Component
     /// <summary>The firing moment of an attack animation: starts that attack's sequence.</summary>
     public void AnimationFire(int skill) => StartSequence(skill == 0 ? delay_Skill_0() : delay_Skill_1());
 
-    public IEnumerator<Wait> delayMove()
-    {
-        while (!isDie)
-        {
-            for (var i = 0; i < moveCount; i++)
-            {
-                MoveToSpot(World.Random.Range(0, spotCount));
-                yield return Wait.Seconds(timeDelay_Move);
-            }
-            if (Choose(attackWeights) == 0) Attack_Skill_0();
-            else Attack_Skill_1();
-            yield return Wait.Seconds(timeDelay_Skill);
-        }
-    }
+    public IEnumerator<Wait> delayMove() => moveAndAttack.Run();
 
     private void MoveToSpot(int spot)
     {
@@ -165,28 +200,19 @@ public sealed class BossController : Component
             World.Tweens.MoveTo(Transform, manager.listPos[spot].Position, moveSpeed, Ease.Default);
     }
 
-    public IEnumerator<Wait> delay_Skill_0() => PlayAttack(0);
+    public IEnumerator<Wait> delay_Skill_0() => attack0.Run();
 
-    public IEnumerator<Wait> delay_Skill_1() => PlayAttack(1);
+    public IEnumerator<Wait> delay_Skill_1() => attack1.Run();
 
-    private IEnumerator<Wait> PlayAttack(int attack)
+    public IEnumerator<Wait> delay_Die() => die.Run();
+
+    private Sequence PlayAttack(string name, int attack) =>
+        new Sequence(name)
+            .EndIf(() => isDie)
+            .Play(() => patterns.Play(listPattern[attack], listSkill[attack], listTransformSkill, playSound));
+
+    private void HandOverOrWin()
     {
-        if (isDie) yield break;
-        var volleys = PatternPlayer.Play(listPattern[attack], listSkill[attack], listTransformSkill, playSound ??= Sound);
-        while (volleys.MoveNext()) yield return volleys.Current;
-    }
-
-    public IEnumerator<Wait> delay_Die()
-    {
-        inforSound = Sounds.BossDeath;
-        EventDispatcher.Post(EventID.OnPlaySound, inforSound);
-        if (effectBotDie is not null) SmartPool.Spawn(effectBotDie, listTransformSkill[2].Position, Rotation.Identity);
-        yield return Wait.Seconds(0.2f);
-        yield return Wait.Seconds(0.5f);
-        isDie = true;
-        if (bossManager?.listPosDie is { } spot) World.Tweens.MoveTo(Transform, spot.Position, 0f);
-        playIE.Stop();
-        yield return Wait.Seconds(0.5f);
         if (bossLineUp!.NextBossPayload(idLevel, idBoss) is { } payload)
         {
             GameObject.SetActive(false);

@@ -33,6 +33,14 @@ public sealed class BossManager : Singleton<BossManager>
     /// <summary>The HUD line that names the fighting boss.</summary>
     public Label? txtBossName;
 
+    /// <summary>The boss bar's caption: "BOSS", and on a level of several which of them fights ("BOSS 2/3").</summary>
+    public Label? txtBossCount;
+
+    /// <summary>How many of the level's bosses have come so far, the fighting one included.</summary>
+    public int bossNumber;
+
+    private GameObject?[]? prepared;
+
     protected override void Start()
     {
         EventDispatcher.Register<int>(EventID.OnNextBoss, NextBoss);
@@ -41,6 +49,29 @@ public sealed class BossManager : Singleton<BossManager>
         bossLineUp ??= GameContent.Authored.LineUp;
         idLevel = bossLineUp.Normalize(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault));
         SelectBoss(idLevel);
+        PrepareLineUp();
+    }
+
+    // The level's later bosses are built now, off stage, each with what it fires, and come in at their hand-over.
+    private void PrepareLineUp()
+    {
+        Prepare(objBoss);
+        var bosses = bossLineUp!.Bosses(idLevel);
+        prepared = new GameObject?[listBoss.Length];
+        for (var i = 1; i < bosses.Count; i++)
+        {
+            var index = bosses[i];
+            if ((uint)index >= (uint)listBoss.Length || prepared[index] is not null) continue;
+            prepared[index] = World.Prepare(listBoss[index]);
+            Prepare(prepared[index]);
+        }
+    }
+
+    private static void Prepare(GameObject? boss)
+    {
+        if (boss?.GetComponent<BossController>() is not { } controller) return;
+        BattlePreparation.Shots(controller.listSkill, controller.listPattern);
+        BattlePreparation.Effect(controller.effectBotDie, 1);
     }
 
     public void SelectBoss(int id)
@@ -53,6 +84,7 @@ public sealed class BossManager : Singleton<BossManager>
             icon.SetNativeSize();
         }
         objBoss.Transform.SetParent(t, keepWorld: true);
+        bossNumber = 1;
         ShowName(index);
     }
 
@@ -65,6 +97,7 @@ public sealed class BossManager : Singleton<BossManager>
         objBoss.Transform.SetParent(t, keepWorld: true);
         KeepFightingBossSecond();
         if (imgIconBoss is { } icon) icon.Sprite = listIconBoss[index];
+        bossNumber++;
         ShowName(index);
     }
 
@@ -86,11 +119,19 @@ public sealed class BossManager : Singleton<BossManager>
     private GameObject Create(int index)
     {
         var at = (t ?? Transform).Position;
+        if (prepared is not null && prepared[index] is { IsPrepared: true, IsDestroyed: false } ready)
+        {
+            prepared[index] = null;
+            return World.Bring(ready, at, listFacing[index]);
+        }
         return World.Instantiate(listBoss[index], at, listFacing[index]);
     }
 
     private void ShowName(int index)
     {
+        var total = bossLineUp!.Bosses(idLevel).Count;
+        if (txtBossCount is not null)
+            txtBossCount.Text = total > 1 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"BOSS {Math.Min(bossNumber, total)}/{total}") : "BOSS";
         if (txtBossName is null) return;
         var table = objBoss?.GetComponent<BossController>()?.statBossList ?? StatBossList.Load();
         txtBossName.Text = table.statBossInformation[index].bossName;

@@ -35,15 +35,22 @@ public sealed class HitEffect : Component
     public float Elapsed => time;
     public int ParticleCount => particles.Length;
 
+    /// <summary>Makes the per-particle arrays for <paramref name="count"/> particles while the effect is built.</summary>
+    public void Reserve(int count)
+    {
+        if (particles.Length == count) return;
+        particles = new Transform[count];
+        particleRenderers = new SpriteRenderer[count];
+        directions = new Vector2[count];
+        sizes = new Vector3[count];
+    }
+
     protected override void Awake()
     {
         var count = 0;
         for (var i = 0; i < GameObject.ChildCount; i++)
             if (IsParticle(GameObject.Child(i))) count++;
-        particles = new Transform[count];
-        particleRenderers = new SpriteRenderer[count];
-        directions = new Vector2[count];
-        sizes = new Vector3[count];
+        Reserve(count);
         var k = 0;
         for (var i = 0; i < GameObject.ChildCount; i++)
         {

@@ -17,13 +17,24 @@ public sealed class ItemManager : Component
     /// <summary>Kept for authors; the interval is drawn at random on every drop.</summary>
     public float delayTimeInstance;
 
-    protected override void Start() => StartSequence(delayInstanceItem());
+    // One drop every 10 s at the most, each drifting across in less: two copies of each item cover a battle.
+    private const int CopiesPerItem = 2;
 
-    private IEnumerator<Wait> delayInstanceItem()
+    protected override void Start()
     {
-        var seconds = World.Random.Range(MinDelaySeconds, MaxDelaySeconds + 1);
-        yield return Wait.Seconds(seconds);
-        InstanceItem();
+        foreach (var item in listItem)
+            if (item is not null) SmartPool.Prepare(item, CopiesPerItem);
+        StartSequence(delayInstanceItem);
+    }
+
+    private readonly Sequence delayInstanceItem;
+
+    public ItemManager()
+    {
+        // Each drop starts the next run from inside the last step of its own.
+        delayInstanceItem = new Sequence(nameof(delayInstanceItem), runsAhead: 2)
+            .Wait(() => World.Random.Range(MinDelaySeconds, MaxDelaySeconds + 1))
+            .Do(InstanceItem);
     }
 
     /// <summary>Drops one item and schedules the next, whether or not earlier items are still drifting.</summary>
@@ -34,6 +45,6 @@ public sealed class ItemManager : Component
         // A spawner left without templates skips the drop but keeps its rhythm rather than stopping the battle.
         if ((uint)index < (uint)listItem.Length && listItem[index] is { } template)
             SmartPool.Spawn(template, new Vector3(EntryX, y, 0f), Rotation.Identity);
-        StartSequence(delayInstanceItem());
+        StartSequence(delayInstanceItem);
     }
 }

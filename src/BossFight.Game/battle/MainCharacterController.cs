@@ -50,10 +50,155 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
     public const string strSkill3 = "skill3";
     public InforSound inforSound;
 
+    /// <summary>Seconds from a press to the shots: quick shots, skill 2's charge and skill 3's swing.</summary>
+    public const float QuickShotDelay = 0.6f;
+    public const float Skill2Charge = 0.7f;
+    public const float Skill3Swing = 0.4f;
+
+    /// <summary>Seconds a quick shot's pose lasts after its shots, and skill 4's refill and the rest after it.</summary>
+    public const float QuickShotRecovery = 0.6f;
+    public const float Skill4Refill = 1.3f;
+    public const float Skill4Rest = 0.7f;
+
     private readonly SteeringInput steeringInput = new();
+    private readonly PatternPlayer patterns = new();
+    private readonly Sequence skill0, skill1, skill2, skill3, skill4, die, regenMana;
+    private readonly Sequence itemHp, itemMana, itemRegenAll, itemCoin, itemArmor;
     private SequenceHandle regeneration;
     private bool armorFromStats;
-    private Action<int>? playSound;
+    private readonly Action<int> playSound;
+    private readonly EventDispatcher.ListenerEntry onPickItem, onSkillBoss, onDieBoss;
+    private int manaPerTick;
+
+    // Every sequence is written here once and run from its idle runs, so a skill press or a pickup allocates nothing.
+    public MainCharacterController()
+    {
+        onPickItem = EventDispatcher.Listen<int>(TakeItem);
+        onSkillBoss = EventDispatcher.Listen<int>(TakeDamge);
+        onDieBoss = EventDispatcher.Listen(BossDie);
+        playSound = id => PlaySound(new InforSound(Sounds.SkillSpeaker, id));
+
+        // A press while another skill runs starts a run that ends at once; quick shots overlap when pressed fast.
+        skill0 = QuickShot(nameof(delay_Skill_0), 0, () => manaCostSkill0, Sounds.Skill0Shot);
+        skill1 = QuickShot(nameof(delay_Skill_1), 1, () => manaCostSkill1, Sounds.Skill1Shot);
+
+        skill2 = new Sequence(nameof(delay_Skill_2), runsAhead: 2)
+            .EndIf(() => isDoingSkill || statMana < manaCostSkill2)
+            .Do(() =>
+            {
+                isDoingSkill = true;
+                animationCharacter?.SetTrigger(strSkill2);
+                ChangeMana(-manaCostSkill2);
+                PlaySound(Sounds.Skill2Charge);
+            })
+            .Wait(Skill2Charge)
+            .Do(() => PlaySound(Sounds.Skill2Release))
+            .Play(() => Fire(2))
+            .Do(() => isDoingSkill = false);
+
+        skill3 = new Sequence(nameof(delay_Skill_3), runsAhead: 2)
+            .EndIf(() => isDoingSkill || statMana < manaCostSkill3)
+            .Do(() =>
+            {
+                isDoingSkill = true;
+                animationCharacter?.SetTrigger(strSkill1);
+                ChangeMana(-manaCostSkill3);
+            })
+            .Wait(Skill3Swing)
+            .Do(() => PlaySound(Sounds.Skill3Blast))
+            .Play(() => Fire(3))
+            .Do(() => isDoingSkill = false);
+
+        skill4 = new Sequence(nameof(delay_Skill_4), runsAhead: 2)
+            .EndIf(() => isDoingSkill)
+            .Do(() =>
+            {
+                isDoingSkill = true;
+                animationCharacter?.SetTrigger(strSkill3);
+                var effect = Spawn(4, listTransformSkill[4].Position, 0f);
+                if (handRight is not null) effect.Transform.SetParent(handRight.Transform, keepWorld: true);
+                PlaySound(Sounds.Skill4Heal);
+            })
+            .Wait(Skill4Refill)
+            .Do(() =>
+            {
+                ChangeHP(statHPMax - statHP);
+                ChangeMana(statManaMax - statMana);
+            })
+            .Wait(Skill4Rest)
+            .Do(() => isDoingSkill = false);
+
+        die = new Sequence(nameof(delay_Die), runsAhead: 2)
+            .EndIf(() => isDie)
+            .Do(() =>
+            {
+                isDie = true;
+                EventDispatcher.Post(EventID.OnDieMainCharacter);
+                effectItem[5].SetActive(true);
+            })
+            .Wait(0.2f)
+            .Do(() => World.Clock.TimeScale = 0.5f)
+            .Wait(1.2f)
+            .Do(() => World.Clock.TimeScale = 1f)
+            .Wait(0.3f)
+            .Do(() =>
+            {
+                // The offer itself stays shut once the win shows (a shot in flight can fell the fighter while the last boss dies).
+                World.GetSingleton<PopupGameOver>()?.OpenDialogRes();
+                GameObject.SetActive(false);
+            });
+
+        regenMana = new Sequence(nameof(delay_regen_mana))
+            .Wait(1f)
+            .Do(() =>
+            {
+                if (statMana < statManaMax) ChangeMana(manaPerTick);
+            })
+            .Again();
+
+        itemHp = ShowEffect(nameof(delay_Item_Hp), 0, 2f);
+        itemMana = ShowEffect(nameof(delay_Item_Mana), 1, 2f);
+        itemRegenAll = ShowEffect(nameof(delay_Item_RegenAll), 2, 2f);
+        itemCoin = ShowEffect(nameof(delay_Item_Coin), 3, 2f);
+
+        itemArmor = new Sequence(nameof(delay_Item_Armor))
+            .Do(() =>
+            {
+                isArmor = true;
+                effectItem[4].SetActive(true);
+            })
+            .Wait(10f)
+            .Do(() =>
+            {
+                effectItem[4].SetActive(false);
+                isArmor = false;
+            });
+    }
+
+    // Skills 0 and 1 share one flag and one trigger: a burst of presses plays the shooting pose once.
+    private Sequence QuickShot(string name, int skill, Func<int> cost, InforSound sound) =>
+        new Sequence(name, runsAhead: 4)
+            .EndIf(() => isDoingSkill || statMana < cost())
+            .Do(() =>
+            {
+                if (!isDoingSkill0)
+                {
+                    isDoingSkill0 = true;
+                    animationCharacter?.SetTrigger(strSkill0);
+                }
+                ChangeMana(-cost());
+            })
+            .Wait(QuickShotDelay)
+            .Do(() => PlaySound(sound))
+            .Play(() => Fire(skill))
+            .Wait(QuickShotRecovery)
+            .Do(() => isDoingSkill0 = false);
+
+    private Sequence ShowEffect(string name, int index, float seconds) =>
+        new Sequence(name, runsAhead: 2)
+            .Do(() => effectItem[index].SetActive(true))
+            .Wait(seconds)
+            .Do(() => effectItem[index].SetActive(false));
 
     protected override void Start()
     {
@@ -72,9 +217,9 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public void RegisterListener()
     {
-        EventDispatcher.Register<int>(EventID.OnPickItem, TakeItem);
-        EventDispatcher.Register<int>(EventID.OnSkillBoss, TakeDamge);
-        EventDispatcher.Register(EventID.OnDieBoss, BossDie);
+        EventDispatcher.Register(EventID.OnPickItem, onPickItem);
+        EventDispatcher.Register(EventID.OnSkillBoss, onSkillBoss);
+        EventDispatcher.Register(EventID.OnDieBoss, onDieBoss);
     }
 
     public void LoadStat(int id)
@@ -146,11 +291,8 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public IEnumerator<Wait> delay_regen_mana(int value)
     {
-        while (true)
-        {
-            yield return Wait.Seconds(1f);
-            if (statMana < statManaMax) ChangeMana(value);
-        }
+        manaPerTick = value;
+        return regenMana.Run();
     }
 
     // A revival while the fighter is still up (a reward delivered twice) must not leave two ticks a second running.
@@ -186,29 +328,15 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         }
     }
 
-    public IEnumerator<Wait> delay_Item_Hp() => ShowEffect(0, 2f);
+    public IEnumerator<Wait> delay_Item_Hp() => itemHp.Run();
 
-    public IEnumerator<Wait> delay_Item_Mana() => ShowEffect(1, 2f);
+    public IEnumerator<Wait> delay_Item_Mana() => itemMana.Run();
 
-    public IEnumerator<Wait> delay_Item_RegenAll() => ShowEffect(2, 2f);
+    public IEnumerator<Wait> delay_Item_RegenAll() => itemRegenAll.Run();
 
-    public IEnumerator<Wait> delay_Item_Coin() => ShowEffect(3, 2f);
+    public IEnumerator<Wait> delay_Item_Coin() => itemCoin.Run();
 
-    public IEnumerator<Wait> delay_Item_Armor()
-    {
-        isArmor = true;
-        effectItem[4].SetActive(true);
-        yield return Wait.Seconds(10f);
-        effectItem[4].SetActive(false);
-        isArmor = false;
-    }
-
-    private IEnumerator<Wait> ShowEffect(int index, float seconds)
-    {
-        effectItem[index].SetActive(true);
-        yield return Wait.Seconds(seconds);
-        effectItem[index].SetActive(false);
-    }
+    public IEnumerator<Wait> delay_Item_Armor() => itemArmor.Run();
 
     public void TakeDamge(int damge)
     {
@@ -222,21 +350,7 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
         if (collider is not null) collider.Enabled = false;
     }
 
-    public IEnumerator<Wait> delay_Die()
-    {
-        if (isDie) yield break;
-        isDie = true;
-        EventDispatcher.Post(EventID.OnDieMainCharacter);
-        effectItem[5].SetActive(true);
-        yield return Wait.Seconds(0.2f);
-        World.Clock.TimeScale = 0.5f;
-        yield return Wait.Seconds(1.2f);
-        World.Clock.TimeScale = 1f;
-        yield return Wait.Seconds(0.3f);
-        // The offer itself stays shut once the win shows (a shot in flight can fell the fighter while the last boss dies).
-        World.GetSingleton<PopupGameOver>()?.OpenDialogRes();
-        GameObject.SetActive(false);
-    }
+    public IEnumerator<Wait> delay_Die() => die.Run();
 
     /// <summary>Brings the fighter back after its object was activated again by the revival step.</summary>
     public void Revival()
@@ -272,73 +386,42 @@ public sealed class MainCharacterController : Singleton<MainCharacterController>
 
     public void Attack_Skill_4() => StartSequence(delay_Skill_4());
 
-    public IEnumerator<Wait> delay_Skill_0() => QuickShot(0, manaCostSkill0, Sounds.Skill0Shot);
+    public IEnumerator<Wait> delay_Skill_0() => skill0.Run();
 
-    public IEnumerator<Wait> delay_Skill_1() => QuickShot(1, manaCostSkill1, Sounds.Skill1Shot);
+    public IEnumerator<Wait> delay_Skill_1() => skill1.Run();
 
-    // Skills 0 and 1 share one flag and one trigger: a burst of presses plays the shooting pose once.
-    private IEnumerator<Wait> QuickShot(int skill, int cost, InforSound sound)
+    public IEnumerator<Wait> delay_Skill_2() => skill2.Run();
+
+    public IEnumerator<Wait> delay_Skill_3() => skill3.Run();
+
+    public IEnumerator<Wait> delay_Skill_4() => skill4.Run();
+
+    /// <summary>
+    /// How long skill <paramref name="skill"/> keeps the fighter busy (refusing skills) once it fires: skills 2 and 3 until
+    /// their last shot, skill 4 through its refill and rest; the quick shots never do.
+    /// </summary>
+    public float BusySeconds(int skill) => skill switch
     {
-        if (isDoingSkill) yield break;
-        if (statMana < cost) yield break;
-        if (!isDoingSkill0)
-        {
-            isDoingSkill0 = true;
-            animationCharacter?.SetTrigger(strSkill0);
-        }
-        ChangeMana(-cost);
-        yield return Wait.Seconds(0.6f);
-        PlaySound(sound);
-        var volleys = Fire(skill);
-        while (volleys.MoveNext()) yield return volleys.Current;
-        yield return Wait.Seconds(0.6f);
-        isDoingSkill0 = false;
-    }
+        2 => Skill2Charge + PatternSeconds(2),
+        3 => Skill3Swing + PatternSeconds(3),
+        4 => Skill4Refill + Skill4Rest,
+        _ => 0f,
+    };
 
-    public IEnumerator<Wait> delay_Skill_2()
-    {
-        if (isDoingSkill || statMana < manaCostSkill2) yield break;
-        isDoingSkill = true;
-        animationCharacter?.SetTrigger(strSkill2);
-        ChangeMana(-manaCostSkill2);
-        PlaySound(Sounds.Skill2Charge);
-        yield return Wait.Seconds(0.7f);
-        PlaySound(Sounds.Skill2Release);
-        var volleys = Fire(2);
-        while (volleys.MoveNext()) yield return volleys.Current;
-        isDoingSkill = false;
-    }
+    private float PatternSeconds(int skill) => skill < listPattern.Length ? listPattern[skill].Duration : 0f;
 
-    public IEnumerator<Wait> delay_Skill_3()
+    /// <summary>The mana skill <paramref name="skill"/> costs.</summary>
+    public int ManaCost(int skill) => skill switch
     {
-        if (isDoingSkill || statMana < manaCostSkill3) yield break;
-        isDoingSkill = true;
-        animationCharacter?.SetTrigger(strSkill1);
-        ChangeMana(-manaCostSkill3);
-        yield return Wait.Seconds(0.4f);
-        PlaySound(Sounds.Skill3Blast);
-        var volleys = Fire(3);
-        while (volleys.MoveNext()) yield return volleys.Current;
-        isDoingSkill = false;
-    }
-
-    public IEnumerator<Wait> delay_Skill_4()
-    {
-        if (isDoingSkill) yield break;
-        isDoingSkill = true;
-        animationCharacter?.SetTrigger(strSkill3);
-        var effect = Spawn(4, listTransformSkill[4].Position, 0f);
-        if (handRight is not null) effect.Transform.SetParent(handRight.Transform, keepWorld: true);
-        PlaySound(Sounds.Skill4Heal);
-        yield return Wait.Seconds(1.3f);
-        ChangeHP(statHPMax - statHP);
-        ChangeMana(statManaMax - statMana);
-        yield return Wait.Seconds(0.7f);
-        isDoingSkill = false;
-    }
+        0 => manaCostSkill0,
+        1 => manaCostSkill1,
+        2 => manaCostSkill2,
+        3 => manaCostSkill3,
+        _ => manaCostSkill4,
+    };
 
     private IEnumerator<Wait> Fire(int skill) =>
-        PatternPlayer.Play(listPattern[skill], listSkill[skill], listTransformSkill, playSound ??= id => PlaySound(new InforSound(Sounds.SkillSpeaker, id)));
+        patterns.Play(listPattern[skill], listSkill[skill], listTransformSkill, playSound);
 
     private GameObject Spawn(int skill, Vector3 position, float angle) =>
         SmartPool.Spawn(listSkill[skill], position, Rotation.Z(angle));

@@ -21,6 +21,23 @@ public sealed class MainCharacterManager : Component
     public int idMain;
     public GameObject? objMain;
 
+    private readonly Sequence skill4Gate;
+
+    public MainCharacterManager()
+    {
+        // A press while the gate is shut starts a run that ends at once, beside the one that waits.
+        skill4Gate = new Sequence(nameof(delay_Skill4), runsAhead: 2)
+            .EndIf(() => shadownBtn4 is null || shadownBtn4.ActiveSelf)
+            .Do(() =>
+            {
+                shadownBtn4!.SetActive(true);
+                var fighter = mainCharacterController;
+                fighter?.StartSequence(fighter.delay_Skill_4());
+            })
+            .Wait(Skill4Cooldown)
+            .Do(() => shadownBtn4!.SetActive(false));
+    }
+
     protected override void Start()
     {
         idMain = World.Store.GetInt(SavedKeys.SelectedCard, SavedKeys.SelectedCardDefault);
@@ -28,6 +45,11 @@ public sealed class MainCharacterManager : Component
         if ((uint)idMain >= (uint)listMain.Length || (uint)idMain >= (uint)listIconMain.Length) idMain = SavedKeys.SelectedCardDefault;
         SelectMainCharacter(idMain);
         mainCharacterController = objMain!.GetComponent<MainCharacterController>();
+        if (mainCharacterController is { } fighter)
+        {
+            BattlePreparation.Shots(fighter.listSkill, fighter.listPattern);
+            BattlePreparation.Effect(fighter.listSkill.Length > 4 ? fighter.listSkill[4] : null, 1);
+        }
     }
 
     public void SelectMainCharacter(int id)
@@ -63,13 +85,5 @@ public sealed class MainCharacterManager : Component
     }
 
     // The gate does not ask whether skill 4 really fired: a refused press still costs the full cooldown.
-    public IEnumerator<Wait> delay_Skill4()
-    {
-        if (shadownBtn4 is null || shadownBtn4.ActiveSelf) yield break;
-        shadownBtn4.SetActive(true);
-        var fighter = mainCharacterController;
-        fighter?.StartSequence(fighter.delay_Skill_4());
-        yield return Wait.Seconds(Skill4Cooldown);
-        shadownBtn4.SetActive(false);
-    }
+    public IEnumerator<Wait> delay_Skill4() => skill4Gate.Run();
 }

@@ -1,40 +1,30 @@
-using System.Numerics;
 using BossFight.Engine;
-using BossFight.Game.Core;
 
 namespace BossFight.Game.Battle;
 
 /// <summary>
-/// Plays a <see cref="ShotPattern"/> as a timed sequence: waits each volley's delay, takes its shots from the pool at
-/// the firing points as they stand at that moment, then asks for its sound.
+/// Plays <see cref="ShotPattern"/>s as timed sequences for one owner: waits each volley's delay, takes its shots from
+/// the pool at the firing points as they stand at that moment, then asks for its sound. Runs are kept and reused, so
+/// an attack or a skill allocates nothing once as many as ever overlap have been made.
 /// </summary>
-public static class PatternPlayer
+public sealed class PatternPlayer
 {
-    /// <summary>The sequence of <paramref name="pattern"/>, firing <paramref name="shot"/> from <paramref name="points"/>.</summary>
-    public static IEnumerator<Wait> Play(ShotPattern pattern, Template shot, Transform[] points, Action<int> sound)
+    private readonly Stack<PatternRun> idle;
+
+    /// <param name="runsAhead">Runs made now, with the owner: as many patterns as it plays at once.</param>
+    public PatternPlayer(int runsAhead = 4)
     {
-        foreach (var volley in pattern.Volleys)
-        {
-            for (var i = 0; i < volley.Count; i++)
-            {
-                var wait = i == 0 ? volley.Delay : volley.Spacing;
-                if (wait > 0f) yield return Wait.Seconds(wait);
-                Fire(volley, shot, points);
-                if (volley.Sound is { } id) sound(id);
-            }
-        }
+        idle = new Stack<PatternRun>(Math.Max(8, runsAhead));
+        for (var i = 0; i < runsAhead; i++) idle.Push(new PatternRun(this));
     }
 
-    private static void Fire(Volley volley, Template shot, Transform[] points)
+    /// <summary>The sequence of <paramref name="pattern"/>, firing <paramref name="shot"/> from <paramref name="points"/>.</summary>
+    public IEnumerator<Wait> Play(ShotPattern pattern, Template shot, Transform[] points, Action<int> sound)
     {
-        var origin = points[volley.Point].Position;
-        var rowHeight = points[0].Position.Y;
-        foreach (var s in volley.Shots)
-        {
-            var at = volley.Row
-                ? new Vector3(origin.X + s.Dx, rowHeight + s.Dy, 0f)
-                : new Vector3(origin.X + s.Dx, origin.Y + s.Dy, origin.Z);
-            SmartPool.Spawn(shot, at, Rotation.Z(s.Angle));
-        }
+        var run = idle.Count > 0 ? idle.Pop() : new PatternRun(this);
+        run.Begin(pattern, shot, points, sound);
+        return run;
     }
+
+    internal void Return(PatternRun run) => idle.Push(run);
 }

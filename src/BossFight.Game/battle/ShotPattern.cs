@@ -5,6 +5,22 @@ public sealed class ShotPattern(IReadOnlyList<Volley> volleys)
 {
     public IReadOnlyList<Volley> Volleys { get; } = volleys;
 
+    /// <summary>Seconds from the start to the last volley: every delay and repeat spacing, as the player waits them.</summary>
+    public float Duration
+    {
+        get
+        {
+            var t = 0f;
+            for (var i = 0; i < Volleys.Count; i++)
+            {
+                var v = Volleys[i];
+                if (v.Delay > 0f) t += v.Delay;
+                if (v.Spacing > 0f) t += (v.Count - 1) * v.Spacing;
+            }
+            return t;
+        }
+    }
+
     /// <summary>Every shot the pattern fires, repeats counted.</summary>
     public int ShotCount
     {

@@ -75,6 +75,7 @@ public sealed class SkillController : Component
         var p = Transform.Position;
         if (IsHeavy(idSkill)) SpawnEffect(effectColliderCharacter1, p.X + 0.8f, p.Y);
         else SpawnEffect(effectColliderCharacter, p.X + 1f, p.Y);
+        World.GetSingleton<BattleFeel>()?.ShotLanded(this, onBoss: true);
         EventDispatcher.Post(EventID.OnSkillMainCharacter, damge);
         SmartPool.Despawn(GameObject);
     }
@@ -91,6 +92,7 @@ public sealed class SkillController : Component
         PlaySound(Sounds.FighterHit);
         var p = Transform.Position;
         SpawnEffect(idSkill == 1 ? effectColliderCharacter1 : effectColliderCharacter, p.X, p.Y);
+        World.GetSingleton<BattleFeel>()?.ShotLanded(this, onBoss: false);
         EventDispatcher.Post(EventID.OnSkillBoss, damge);
         SmartPool.Despawn(GameObject);
     }

@@ -4,12 +4,20 @@ using BossFight.Game.Core;
 
 namespace BossFight.Game.Battle;
 
-/// <summary>Keeps the three HUD bars in step with the bar events; a bar shows whatever its last event said.</summary>
+/// <summary>
+/// Keeps the three HUD bars in step with the bar events; a bar shows whatever its last event said. The fighter's two
+/// bars also write their numbers.
+/// </summary>
 public sealed class UIGamePlayManager : Component
 {
     public Image? barHpMC;
     public Image? barManaMC;
     public Image? barHpBoss;
+    public Label? txtHpMC;
+    public Label? txtManaMC;
+
+    private readonly BarText hpText = new();
+    private readonly BarText manaText = new();
 
     protected override void Start()
     {
@@ -18,11 +26,26 @@ public sealed class UIGamePlayManager : Component
         EventDispatcher.Register<UIHpBoss>(EventID.OnChangeBarHPBoss, OnChangeBarHPBoss);
     }
 
-    public void OnChangeBarHPMC(UIHpMain value) => SetBar(barHpMC, value.valueHp, value.valueHpMax);
+    public void OnChangeBarHPMC(UIHpMain value)
+    {
+        SetBar(barHpMC, value.valueHp, value.valueHpMax);
+        if (txtHpMC is not null) txtHpMC.Text = hpText.For(value.valueHp, value.valueHpMax);
+    }
 
-    public void OnChangeBarManaMC(UIManaMain value) => SetBar(barManaMC, value.valueMana, value.valueManaMax);
+    public void OnChangeBarManaMC(UIManaMain value)
+    {
+        SetBar(barManaMC, value.valueMana, value.valueManaMax);
+        if (txtManaMC is not null) txtManaMC.Text = manaText.For(value.valueMana, value.valueManaMax);
+    }
 
     public void OnChangeBarHPBoss(UIHpBoss value) => SetBar(barHpBoss, value.valueHp, value.valueHpMax);
+
+    /// <summary>The fighter's numbers before its first bar event: it posts none until its HP or mana first change.</summary>
+    public void ShowFighterNumbers(int hp, int hpMax, int mana, int manaMax)
+    {
+        if (txtHpMC is { Text: "" }) txtHpMC.Text = hpText.For(hp, hpMax);
+        if (txtManaMC is { Text: "" }) txtManaMC.Text = manaText.For(mana, manaMax);
+    }
 
     /// <summary>The fill for a value of a maximum, as reals, limited to 0..1 (HP below 0 shows an empty bar).</summary>
     public static float Fraction(int value, int max)

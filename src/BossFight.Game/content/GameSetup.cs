@@ -17,15 +17,18 @@ public static class GameSetup
 
     public static void Register(World world) => Register(world, GameContent.Authored);
 
-    /// <summary>Registers the game with the bosses, fighters and levels of <paramref name="content"/>.</summary>
-    public static void Register(World world, GameContent content)
+    /// <summary>
+    /// Registers the game with the bosses, fighters and levels of <paramref name="content"/>. With
+    /// <paramref name="effects"/> off the battle draws no hit sparks, flashes, numbers, shakes, wind-ups or bursts.
+    /// </summary>
+    public static void Register(World world, GameContent content, bool effects = true)
     {
         RegisterSprites(world, content);
         RegisterClips(world);
         world.RegisterScene(Startup, StartupScene.Build);
         world.RegisterScene(Menu, w => MenuScene.Build(w, content));
         world.RegisterScene(SelectLevel, w => SelectLevelScene.Build(w, content));
-        world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content));
+        world.RegisterScene(GamePlay, w => GamePlayScene.Build(w, content, effects));
         world.RegisterScene(Shop, w => ShopScene.Build(w, content));
         world.RegisterScene(Gallery, GalleryScene.Build);
         world.RegisterScene(SoundTestScene.Name, SoundTestScene.Build);
@@ -45,6 +48,7 @@ public static class GameSetup
         MenuSprites.Register(world.Sprites, content);
         SelectSprites.Register(world.Sprites);
         ShopSprites.Register(world.Sprites, content);
+        FeelSprites.Register(world.Sprites, content);
     }
 
     private static void RegisterClips(World world)

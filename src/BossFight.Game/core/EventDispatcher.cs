@@ -18,7 +18,7 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>
     private static List<ListenerEntry?>[] CreateLists()
     {
         var lists = new List<ListenerEntry?>[Count];
-        for (var i = 0; i < Count; i++) lists[i] = new List<ListenerEntry?>(4);
+        for (var i = 0; i < Count; i++) lists[i] = new List<ListenerEntry?>(8);
         return lists;
     }
 
@@ -48,6 +48,18 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>
 
     public static void Register<T>(EventID id, Action<T> callback) => Current.RegisterListener(id, callback);
     public static void Register(EventID id, Action callback) => Current.RegisterListener(id, callback);
+
+    /// <summary>A registration made once, with its owner, and handed in again as often as it registers: that allocates nothing.</summary>
+    public static ListenerEntry Listen<T>(Action<T> callback) => new Listener<T>(callback);
+
+    public static ListenerEntry Listen(Action callback) => new PlainListener(callback);
+
+    public static void Register(EventID id, ListenerEntry listening) => Current.RegisterListener(id, listening);
+
+    public void RegisterListener(EventID id, ListenerEntry listening)
+    {
+        if (IsValid(id) && listening is not null) listeners[(int)id].Add(listening);
+    }
     public static void Post<T>(EventID id, T payload) => Current.PostEvent(id, payload);
     public static void Post(EventID id) => Current.PostEvent(id);
 
@@ -159,26 +171,29 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>
     // None is never registered or posted.
     private static bool IsValid(EventID id) => id > EventID.None && (int)id < Count;
 
-    private abstract class ListenerEntry
+    /// <summary>One registered callback, with the payload type it takes.</summary>
+    public abstract class ListenerEntry
     {
+        internal ListenerEntry() { }
+
         public abstract Type PayloadType { get; }
-        public abstract void InvokeEmpty();
-        public abstract bool Matches(Delegate d);
+        internal abstract void InvokeEmpty();
+        internal abstract bool Matches(Delegate d);
     }
 
     private sealed class Listener<T>(Action<T> callback) : ListenerEntry
     {
         public readonly Action<T> Callback = callback;
         public override Type PayloadType => typeof(T);
-        public override void InvokeEmpty() => Callback(default!);
-        public override bool Matches(Delegate d) => d.Equals(Callback);
+        internal override void InvokeEmpty() => Callback(default!);
+        internal override bool Matches(Delegate d) => d.Equals(Callback);
     }
 
     private sealed class PlainListener(Action callback) : ListenerEntry
     {
         public readonly Action Callback = callback;
         public override Type PayloadType => typeof(void);
-        public override void InvokeEmpty() => Callback();
-        public override bool Matches(Delegate d) => d.Equals(Callback);
+        internal override void InvokeEmpty() => Callback();
+        internal override bool Matches(Delegate d) => d.Equals(Callback);
     }
 }

@@ -5,7 +5,8 @@ namespace BossFight.Game.Core;
 
 /// <summary>
 /// Instances of one template in one world: a container object that parents them, and a last-in-first-out stack of idle
-/// ones.
+/// ones. Copies can be prepared ahead (built off stage at a scene's start); a spawn that would make a new copy brings
+/// in the next prepared one instead, so a battle makes nothing new while the prepared copies last, and plays the same.
 /// </summary>
 public sealed class Pool
 {
@@ -15,6 +16,8 @@ public sealed class Pool
     public Template? template;
 
     private readonly World world;
+    // Lowest name on top, so they come in the order fresh copies would be made.
+    private readonly Stack<GameObject> prepared = new();
 
     public Pool(World world, Template template, int initQuantify)
     {
@@ -24,6 +27,46 @@ public sealed class Pool
         inactive = new Stack<GameObject>(Math.Max(0, initQuantify));
     }
 
+    // A pool made ahead keeps its container off stage too, until its first spawn, when a fresh pool would make it.
+    private Pool(World world, Template template, GameObject container)
+    {
+        this.world = world;
+        this.template = template;
+        this.container = container;
+        inactive = new Stack<GameObject>();
+    }
+
+    /// <summary>A pool whose container and copies wait off stage until they are first needed.</summary>
+    public static Pool Ahead(World world, Template template) =>
+        new(world, template, world.Prepare(new Template(template.Name + "_pool", _ => { })));
+
+    /// <summary>A copy as the template builds it, prepared or in: what its fields say before any of it ran.</summary>
+    public GameObject? Sample => prepared.Count > 0 ? prepared.Peek() : container is { ChildCount: > 0 } c ? c.Child(0) : null;
+
+    /// <summary>Copies prepared and not brought in yet.</summary>
+    public int PreparedCount => prepared.Count;
+
+    /// <summary>Prepares copies until <paramref name="count"/> have been made in all.</summary>
+    public void Prepare(int count)
+    {
+        if (template is null || count <= nextId) return;
+        var made = new GameObject[count - nextId];
+        for (var i = 0; i < made.Length; i++)
+        {
+            var obj = world.Prepare(template, o => o.AddComponent<PoolIdentify>().pool = this);
+            obj.Name = NameOf(nextId++);
+            made[i] = obj;
+        }
+        var waiting = prepared.ToArray();
+        prepared.Clear();
+        for (var i = made.Length - 1; i >= 0; i--) prepared.Push(made[i]);
+        for (var i = waiting.Length - 1; i >= 0; i--) prepared.Push(waiting[i]);
+        inactive.EnsureCapacity(count);
+        container!.Transform.ReserveChildren(count);
+    }
+
+    private string NameOf(int id) => template!.Name + (id < 10 ? "_0" : "_") + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public GameObject Spawn(Vector3 position, Rotation rotation)
     {
         GameObject obj;
@@ -31,11 +74,15 @@ public sealed class Pool
         {
             if (inactive.Count == 0)
             {
-                obj = world.Instantiate(template!, position, rotation);
-                obj.Name = template!.Name + (nextId < 10 ? "_0" : "_") + nextId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                nextId++;
-                obj.AddComponent<PoolIdentify>().pool = this;
-                obj.Transform.SetParent(container!.Transform, keepWorld: true);
+                if (container!.IsPrepared) world.Bring(container, Vector3.Zero, Rotation.Identity);
+                if (prepared.Count > 0) obj = world.Bring(prepared.Pop(), position, rotation);
+                else
+                {
+                    obj = world.Instantiate(template!, position, rotation);
+                    obj.Name = NameOf(nextId++);
+                    obj.AddComponent<PoolIdentify>().pool = this;
+                }
+                obj.Transform.SetParent(container.Transform, keepWorld: true);
                 break;
             }
             obj = inactive.Pop();
@@ -63,6 +110,7 @@ public sealed class Pool
     {
         template = null;
         inactive.Clear();
+        while (prepared.Count > 0) world.Destroy(prepared.Pop());
         if (container is { IsDestroyed: false } c)
         {
             for (var i = 0; i < c.ChildCount; i++) world.Destroy(c.Child(i));

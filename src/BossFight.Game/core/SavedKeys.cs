@@ -34,6 +34,17 @@ public static class SavedKeys
     public const string Watch = "xem";
     public const int WatchDefault = 0;
 
+    /// <summary>Per level, the level appended in plain decimal: the quickest win in seconds, and the wins and losses.</summary>
+    public const string BestTimePrefix = "LevelRecordbestTime";
+    public const string WinsPrefix = "LevelRecordnumberWin";
+    public const string LossesPrefix = "LevelRecordnumberLose";
+
+    /// <summary>No win yet, so no best time.</summary>
+    public const int BestTimeDefault = -1;
+
+    public static string BestTime(int level) => BestTimePrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Wins(int level) => WinsPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Losses(int level) => LossesPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     /// <summary>Whether the screen shakes on heavy blows: 1 on, 0 off. Read through <see cref="GameSettings.ScreenShake"/>.</summary>
     public const string ScreenShake = "PopupSettingControllerscreenShake";
     public const int ScreenShakeDefault = 1;
@@ -41,6 +52,10 @@ public static class SavedKeys
     /// <summary>The size of the battle's buttons and of the popups, as a factor. Read through <see cref="GameSettings.UiScale"/>.</summary>
     public const string UiScale = "PopupSettingControlleruiScale";
     public const float UiScaleDefault = 1f;
+
+    /// <summary>1 once the first battle's controls hint has been dismissed, so it shows on a fresh profile only.</summary>
+    public const string FirstFightHint = "FirstFightHintshown";
+    public const int FirstFightHintDefault = 0;
 
     /// <summary>Card status key: the prefix followed by the index in plain decimal.</summary>
     public static string CardStatus(int index) => CardStatusPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);

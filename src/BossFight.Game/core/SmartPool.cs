@@ -48,6 +48,20 @@ public sealed class SmartPool : Singleton<SmartPool>
             registry.pools[template] = new Pool(registry.World, template, quantify);
     }
 
+    /// <summary>
+    /// Makes sure <paramref name="copies"/> copies of <paramref name="template"/> have been made, preparing the missing
+    /// ones off stage (see <see cref="Pool"/>); nothing is brought in, so play goes on as if they did not exist yet.
+    /// </summary>
+    public static Pool Prepare(Template template, int copies)
+    {
+        var registry = Registry;
+        registry.pools ??= new Dictionary<Template, Pool>();
+        if (!registry.pools.TryGetValue(template, out var pool) || !pool.CheckPoolExist())
+            registry.pools[template] = pool = Pool.Ahead(registry.World, template);
+        pool.Prepare(copies);
+        return pool;
+    }
+
     public static void Preload(Template template, int quantify)
     {
         Init(template, quantify);

@@ -38,6 +38,12 @@ public static class Sounds
     public static readonly InforSound BossBullet = new(BossAttackSpeaker, 17);
     public static readonly InforSound BossCannon = new(BossAttackSpeaker, 18);
 
+    /// <summary>A boss's body bursting as it vanishes, after its death cry on the same source.</summary>
+    public static readonly InforSound BossBurst = new(3, 19);
+
+    /// <summary>A skill pressed without the mana for it or while it cannot fire, on the interface's source.</summary>
+    public static readonly InforSound SkillDenied = new(1, 20);
+
     /// <summary>The source of the fighter's shots; a skill pattern's sounds play there.</summary>
     public const int SkillSpeaker = 6;
 

@@ -31,9 +31,14 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public Label? txtCoin1;
     public Label? txtTimeLife;
     public Label? txtTimeLife1;
+    public Label? txtBestTime1;
     public bool isClick;
     public int timeLife;
     public int bonusCoin;
+
+    /// <summary>The win beat the level's best time (or was its first).</summary>
+    public bool isNewBest;
+    public BattleResult result;
 
     /// <summary>What the popups call each boss, by boss id; the scene builder takes them from the boss table.</summary>
     public string[] strNameBoss = Array.Empty<string>();
@@ -53,6 +58,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     {
         RequireSceneReferences();
         started = true;
+        onAdRewarded = OnAdRewarded;
         // The boss spawner fights a level it does not know (below zero, beyond the finale) as level 0, so the rewards
         // and the next level follow that fight too: otherwise beating the first boss from a damaged save would pay
         // tens of thousands of coins, and a loss below zero would take coins away.
@@ -76,6 +82,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         Require(txtCoin1, nameof(txtCoin1));
         Require(txtTimeLife, nameof(txtTimeLife));
         Require(txtTimeLife1, nameof(txtTimeLife1));
+        Require(txtBestTime1, nameof(txtBestTime1));
         Require(txtThongBao, nameof(txtThongBao));
     }
 
@@ -154,6 +161,10 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         WriteBossNames();
         txtCoin1!.Text = CoinText(bonusCoin);
         txtTimeLife1!.Text = SecondsText(timeLife);
+        result = BattleResult.Won;
+        isNewBest = LevelRecord.AddWin(World.Store, idLevel, timeLife);
+        txtBestTime1!.Text = isNewBest ? NewBestText : "BEST " + SecondsText(LevelRecord.Load(World.Store, idLevel).bestTime);
+        txtBestTime1.Color = isNewBest ? Palette.Gold : Palette.TextDim;
         StartSequence(LoadPopupWin());
         EventDispatcher.Post(EventID.OnChangeCoin, bonusCoin);
     }
@@ -188,6 +199,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         WriteBossNames();
         txtCoin!.Text = CoinText(bonusCoin);
         txtTimeLife!.Text = SecondsText(timeLife);
+        result = BattleResult.Lost;
+        LevelRecord.AddLoss(World.Store, idLevel);
         shadowPopup!.SetActive(true);
         popupLose!.SetActive(true);
         EventDispatcher.Post(EventID.OnChangeCoin, bonusCoin);
@@ -209,6 +222,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         return text;
     }
 
+    public const string NewBestText = "NEW BEST!";
+
     private static string CoinText(int coins) => coins.ToString(CultureInfo.InvariantCulture) + "$";
 
     private static string SecondsText(int seconds) => seconds.ToString(CultureInfo.InvariantCulture) + "s";
@@ -226,7 +241,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public void btnRevivel()
     {
         Click();
-        if (RewardRouter.Request(this, RewardRouter.ForRevival, OnAdRewarded)) return;
+        if (RewardRouter.Request(this, RewardRouter.ForRevival, onAdRewarded ?? OnAdRewarded)) return;
         if (!check) StartSequence(delay());
     }
 
@@ -240,6 +255,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     }
 
     private void OnAdRewarded(bool obj) => RewardRouter.Route(World, obj);
+
+    private Action<bool>? onAdRewarded;
 
     /// <summary>The revival offer is up, waiting for its video.</summary>
     public bool OfferOpen => dialogResu is { ActiveSelf: true };

@@ -91,4 +91,27 @@ public class FighterHudTests
             Assert.InRange(xs[0], -BackgroundScroller.TileWidth, 0f);
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Behind_the_chosen_arena_its_far_layer_drifts_slower(int drawn)
+    {
+        var random = new ScriptedRandom();
+        random.Ints.Enqueue(drawn);
+        var game = TestGame.Start("GamePlay", random: random);
+        game.Frame();
+        var near = game.Get<BackgroundController>("Background").bg[0].Transform;
+        var far = game.Get<BackgroundFar>("BackgroundFar");
+        var farTile = far.tiles[0].Transform;
+
+        Assert.All(far.tiles, t => Assert.Equal(BackgroundSprites.FarName(drawn), t.Sprite!.Name));
+        Assert.True(far.tiles[0].SortingOrder < game.Get<BackgroundController>("Background").bg[0].Get<SpriteRenderer>().SortingOrder);
+        var (n0, f0) = (near.LocalPosition.X, farTile.LocalPosition.X);
+        game.Run(2f);
+        var nearMoved = n0 - near.LocalPosition.X;
+        var farMoved = f0 - farTile.LocalPosition.X;
+        Assert.True(farMoved > 0f && farMoved < nearMoved / 2f, $"far {farMoved}, near {nearMoved}");
+    }
 }

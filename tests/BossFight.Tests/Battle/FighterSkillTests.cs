@@ -97,7 +97,7 @@ public class FighterSkillTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Short_mana_refuses_silently(int skill)
+    public void Short_mana_refuses_with_the_refusal_sound_alone(int skill)
     {
         var game = FighterBattle.Start();
         var fighter = game.Fighter();
@@ -108,7 +108,7 @@ public class FighterSkillTests
         game.Run(1.5f);
 
         Assert.Equal(0, fighter.animationCharacter!.TriggerCount);
-        Assert.Empty(events.Sounds);
+        Assert.Equal(new[] { Sounds.SkillDenied }, events.Sounds.Select(s => s.Sound));
         Assert.False(fighter.isDoingSkill || fighter.isDoingSkill0);
         Assert.Empty(game.ActiveShots(ProjectileTemplates.Fighter(0, skill)));
     }

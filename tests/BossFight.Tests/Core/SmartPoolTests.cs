@@ -428,4 +428,29 @@ public class SmartPoolTests
         Assert.Equal(new[] { "shot.Awake", "shot.OnEnable", "shot.Start", "shot.OnDisable", "shot.OnEnable" }, log);
         Assert.Equal(4, shot.Get<Probe>().Updates);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Prepared_copies_come_in_named_and_placed_as_fresh_ones_would_and_the_pool_grows_past_them(int prepared)
+    {
+        var game = EngineScenes.Empty();
+        var pool = SmartPool.Prepare(Orb, prepared);
+        Assert.Null(game.Scene.Find("Orb_pool"));
+        Assert.Equal(prepared, pool.PreparedCount);
+
+        var first = Spawn(Orb, 1f);
+        var second = Spawn(Orb, 2f, 90f);
+        SmartPool.Despawn(first);
+        var third = Spawn(Orb, 3f);
+        var fourth = Spawn(Orb, 4f);
+
+        Assert.Equal(new[] { "Orb_00", "Orb_01", "Orb_00", "Orb_02" }, new[] { first, second, third, fourth }.Select(o => o.Name));
+        Assert.Same(game.Scene.Find("Orb_pool"), fourth.Parent);
+        Assert.Equal(new Vector3(2, 0, 0), second.Get<Lifetime>().PositionAtEnable);
+        Assert.Equal(90f, second.Get<Lifetime>().AngleAtEnable, 3);
+        Assert.Equal(2, first.Get<Lifetime>().Enables);
+        Assert.Equal(Math.Max(0, prepared - 3), pool.PreparedCount);
+    }
 }

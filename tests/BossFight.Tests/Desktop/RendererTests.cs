@@ -61,6 +61,59 @@ public class RendererTests
     }
 
     [Fact]
+    public void A_shaking_camera_pushes_the_world_but_not_the_interface_nor_what_the_pointer_reaches()
+    {
+        var game = TestGame.Start("Gallery");
+        var world = game.World;
+        Ui.WorldSprite(world, null, "Still", UiSprites.Frame, Vector3.Zero);
+        var canvas = Ui.Canvas(world, "ShakeCanvas", sortingOrder: 10);
+        var label = Ui.Image(world, canvas, "Panel", UiSprites.Frame, 0, 0, 100, 100, Color4.Hex(0x88FF88));
+        var builder = Builder(world);
+        builder.Build(world, Box);
+        var sprite = Centre(builder.List.Quads[1]);
+        var panel = FindQuad(builder, label, new AtlasBuilder().Pack(RendererSprites.With(world.Sprites.All)).Get(label.Sprite!));
+        var pointed = world.Camera.ScreenToWorld(new Vector2(400, 300), 1280, 720);
+
+        world.Camera.Shake = new Vector2(0.5f, -0.25f);
+        builder.Build(world, Box);
+
+        // 72 window pixels to a world unit; window y runs down.
+        Assert.Equal(sprite + new Vector2(36f, 18f), Centre(builder.List.Quads[1]), new Vec2Comparer(0.5f));
+        Assert.Equal(Centre(panel), Centre(FindQuad(builder, label, new AtlasBuilder().Pack(RendererSprites.With(world.Sprites.All)).Get(label.Sprite!))), new Vec2Comparer(0.01f));
+        Assert.Equal(pointed, world.Camera.ScreenToWorld(new Vector2(400, 300), 1280, 720));
+    }
+
+    [Theory]
+    [InlineData(1f, 32)]
+    [InlineData(0.5f, 16)]
+    [InlineData(0.25f, 8)]
+    [InlineData(0f, 0)]
+    public void A_sweep_draws_its_share_of_the_disc_counter_clockwise_from_twelve(float amount, int quads)
+    {
+        var game = TestGame.Start("Gallery");
+        var world = game.World;
+        var canvas = Ui.Canvas(world, "SweepCanvas", sortingOrder: 10);
+        var sweep = world.CreateObject("Sweep", canvas).AddComponent<Sweep>();
+        sweep.Size = new Vector2(200, 200);
+        sweep.Color = Color4.Hex(0x123456);
+        sweep.Amount = amount;
+        var builder = Builder(world);
+        builder.Build(world, Letterbox.Fit(1920, 1080));
+
+        var fan = builder.List.Quads.ToArray().Where(q => q.Rgba == DrawListBuilder.Pack(sweep.Color)).ToList();
+        Assert.Equal(quads, fan.Count);
+        if (quads == 0) return;
+        var centre = new Vector2(960, 540);
+        var rim = fan.SelectMany(q => new[] { q.P1, q.P2, q.P3 }).ToList();
+        Assert.All(fan, q => Assert.Equal(centre, q.P0));
+        Assert.All(rim, p => Assert.Equal(100f, Vector2.Distance(p, centre), 1));
+        // Starts straight up; a half turn covers only the left half (window x below the centre).
+        Assert.Equal(new Vector2(960, 440), fan[0].P1, new Vec2Comparer(0.5f));
+        if (amount <= 0.5f) Assert.All(rim, p => Assert.True(p.X <= centre.X + 0.5f));
+        if (amount <= 0.25f) Assert.All(rim, p => Assert.True(p.Y <= centre.Y + 0.5f));
+    }
+
+    [Fact]
     public void A_pose_scales_and_tints_the_sprite()
     {
         var game = TestGame.Start("Gallery");

@@ -19,7 +19,7 @@ public sealed class TestGame
     private TimeSpan utcOffset;
 
     private TestGame(ProfileStore store, IRandom random, DateTime utcStart, Action<World>? beforeRegister, IStartupWork? startup,
-        GameContent? content)
+        GameContent? content, bool effects)
     {
         Store = store;
         UtcStart = utcStart;
@@ -38,7 +38,7 @@ public sealed class TestGame
         Ads.Attach(World);
         Audio.FrameSource = () => World.Clock.Frame;
         beforeRegister?.Invoke(World);
-        GameSetup.Register(World, content ?? GameContent.Authored);
+        GameSetup.Register(World, content ?? GameContent.Authored, effects);
     }
 
     public World World { get; }
@@ -57,15 +57,16 @@ public sealed class TestGame
     /// <summary>
     /// Builds a world, applies the profile, loads <paramref name="scene"/> and runs its first frame.
     /// <paramref name="startup"/> stands for the host's start-up work (none by default: everything is ready). The game
-    /// plays the bosses, fighters and levels of <paramref name="content"/>, its own unless a test brings other tables.
+    /// plays the bosses, fighters and levels of <paramref name="content"/>, its own unless a test brings other tables;
+    /// <paramref name="effects"/> off leaves the battle's feedback undrawn.
     /// </summary>
     public static TestGame Start(string scene, Action<IProfileStore>? profile = null, int seed = 1, DateTime? utc = null,
         IRandom? random = null, Action<World>? beforeRegister = null, bool runFirstFrame = true, IStartupWork? startup = null,
-        GameContent? content = null)
+        GameContent? content = null, bool effects = true)
     {
         var store = new ProfileStore();
         profile?.Invoke(store);
-        var game = new TestGame(store, random ?? new SeededRandom(seed), utc ?? DefaultUtc, beforeRegister, startup, content);
+        var game = new TestGame(store, random ?? new SeededRandom(seed), utc ?? DefaultUtc, beforeRegister, startup, content, effects);
         game.World.LoadSceneNow(scene);
         if (runFirstFrame) game.Frame();
         return game;

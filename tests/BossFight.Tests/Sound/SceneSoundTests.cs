@@ -45,6 +45,8 @@ public class SceneSoundTests
         Add("GamePlay", Sounds.BossLaser, "sfx/boss_laser");
         Add("GamePlay", Sounds.BossBullet, "sfx/boss_bullet");
         Add("GamePlay", Sounds.BossCannon, "sfx/boss_cannon");
+        Add("GamePlay", Sounds.BossBurst, "sfx/boss_burst");
+        Add("GamePlay", Sounds.SkillDenied, "sfx/denied");
         return data;
     }
 
@@ -166,7 +168,7 @@ public class SceneSoundTests
         var battle = SoundCatalog.ClipsFor(game.World.Clips, GameSetup.GamePlay);
 
         Assert.Same(menu[1], battle[1]);
-        Assert.Equal(19, battle.Length);
+        Assert.Equal(21, battle.Length);
         Assert.Null(battle[3]);
         Assert.Null(battle[12]);
         Assert.Empty(SoundCatalog.ClipsFor(game.World.Clips, "Start"));

@@ -184,7 +184,7 @@ public class SoundManagerTests
     [InlineData(-1, 1)]
     [InlineData(8, 1)]
     [InlineData(1, -1)]
-    [InlineData(1, 19)]
+    [InlineData(1, 21)]
     [InlineData(1, 3)]
     [InlineData(1, 12)]
     [InlineData(int.MaxValue, int.MinValue)]

@@ -1,5 +1,6 @@
 using BossFight.Engine;
 using BossFight.Engine.UI;
+using BossFight.Game.Battle;
 
 namespace BossFight.Game.Content;
 
@@ -17,4 +18,10 @@ public sealed class BattleHud
     public required Label CoinLabel { get; init; }
     public required Button[] SkillButtons { get; init; }
     public required GameObject Skill4Overlay { get; init; }
+    public required SkillButtonsHud Skills { get; init; }
+    public required Label HpText { get; init; }
+    public required Label ManaText { get; init; }
+
+    /// <summary>The boss bar's caption, which counts the bosses of a level with more than one.</summary>
+    public required Label BossCaption { get; init; }
 }

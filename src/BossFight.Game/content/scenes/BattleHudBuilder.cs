@@ -2,12 +2,14 @@ using System.Numerics;
 using BossFight.Engine;
 using BossFight.Engine.Input;
 using BossFight.Engine.UI;
+using BossFight.Game.Battle;
 
 namespace BossFight.Game.Content;
 
 /// <summary>
-/// Lays out the battle HUD: the fighter's portrait and bars top left, the boss's top right, the wallet at the top and the
-/// five skill buttons in a thumb arc bottom right, clear of the left two thirds where the finger steers.
+/// Lays out the battle HUD: the fighter's portrait and bars (with their numbers) top left, the boss's top right, the
+/// wallet at the top and the five skill buttons in a thumb arc bottom right, clear of the left two thirds where the
+/// finger steers. Each button carries its skill's icon, its mana cost and a cooling shadow (<see cref="SkillButtonsHud"/>).
 /// </summary>
 public static class BattleHudBuilder
 {
@@ -30,6 +32,8 @@ public static class BattleHudBuilder
         portrait.RaycastTarget = false;
         var barHp = Bar(world, root, "HpMC", -500, 468, Palette.Hp, Palette.HpDark, "HP");
         var barMana = Bar(world, root, "ManaMC", -500, 408, Palette.Mana, Palette.ManaDark, "MP");
+        var hpText = BarNumbers(world, barHp, "TxtValueHpMC");
+        var manaText = BarNumbers(world, barMana, "TxtValueManaMC");
 
         var bossRing = Ui.Image(world, root, "BossRing", HudSprites.PortraitRing, 852, 432);
         bossRing.RaycastTarget = false;
@@ -44,16 +48,24 @@ public static class BattleHudBuilder
         coinIcon.RaycastTarget = false;
         var coinLabel = Ui.Label(world, root, "TxtCoin", "", 20, 478, 42, Palette.Gold, TextAlign.Center, 180);
 
+        var skills = world.CreateObject("SkillHud", root).AddComponent<SkillButtonsHud>();
+        skills.iconsByFighter = new Engine.Graphics.Sprite[content.FighterCount][];
+        for (var f = 0; f < content.FighterCount; f++)
+        {
+            skills.iconsByFighter[f] = new Engine.Graphics.Sprite[SkillButtonsHud.SkillCount];
+            for (var k = 0; k < SkillButtonsHud.SkillCount; k++) skills.iconsByFighter[f][k] = world.Sprites.Get(HudSprites.SkillIcon(f, k));
+        }
         var buttons = new Button[5];
-        buttons[0] = SkillButton(world, root, 0, MainButton, MainButtonSize);
+        buttons[0] = SkillButton(world, root, skills, 0, MainButton, MainButtonSize);
         for (var i = 1; i < 5; i++)
         {
             var (s, c) = MathF.SinCos(ArcAngles[i - 1] * MathF.PI / 180f);
-            buttons[i] = SkillButton(world, root, i, MainButton + new Vector2(c, s) * ArcRadius, ArcButtonSize);
+            buttons[i] = SkillButton(world, root, skills, i, MainButton + new Vector2(c, s) * ArcRadius, ArcButtonSize);
         }
         var overlay = Ui.Image(world, buttons[4].GameObject, "ShadownBtn4", HudSprites.Cooldown, 0, 0, ArcButtonSize, ArcButtonSize);
         // The cover only shows the cooldown; a press still reaches the button, whose gate refuses it.
         overlay.RaycastTarget = false;
+        skills.gateSeconds = Ui.Label(world, overlay.GameObject, "TxtGate", "", 0, 0, ArcButtonSize * 0.42f, Palette.Text, TextAlign.Center, ArcButtonSize, ArcButtonSize * 0.5f);
         overlay.GameObject.SetActive(false);
 
         return new BattleHud
@@ -69,6 +81,10 @@ public static class BattleHudBuilder
             CoinLabel = coinLabel,
             SkillButtons = buttons,
             Skill4Overlay = overlay.GameObject,
+            Skills = skills,
+            HpText = hpText,
+            ManaText = manaText,
+            BossCaption = barBoss.GameObject.Parent!.Find("TxtHpBoss")!.Get<Label>(),
         };
     }
 
@@ -89,21 +105,39 @@ public static class BattleHudBuilder
         bar.RaycastTarget = false;
         bar.FillMethod = FillMethod.Horizontal;
         var side = x < 0 ? -1f : 1f;
-        Ui.Label(world, back.GameObject, "Txt" + name, caption, side * 200, 0, 26, Palette.Text, x < 0 ? TextAlign.Left : TextAlign.Right, 100);
+        Ui.Label(world, back.GameObject, "Txt" + name, caption, side * 150, 0, 26, Palette.Text, x < 0 ? TextAlign.Left : TextAlign.Right, 200);
         return bar;
     }
 
-    private static Button SkillButton(World world, GameObject root, int skill, Vector2 at, float size)
+    // The value and the maximum at the bar's inner end, across from its caption.
+    private static Label BarNumbers(World world, Image bar, string name) =>
+        Ui.Label(world, bar.GameObject.Parent!, name, "", 140, 0, 26, Palette.Text, TextAlign.Right, 220);
+
+    private static Button SkillButton(World world, GameObject root, SkillButtonsHud skills, int skill, Vector2 at, float size)
     {
-        var button = Ui.Button(world, root, "BtnSkill" + skill, UiSprites.RoundButton, at.X, at.Y, size, size, static () => { });
+        // The HUD hears of a press before the fighter does, so it knows whether the fighter will take it.
+        var button = Ui.Button(world, root, "BtnSkill" + skill, UiSprites.RoundButton, at.X, at.Y, size, size, () => skills.Pressed(skill));
         button.Shortcut = ShortcutOf(skill);
         button.PadShortcut = PadShortcutOf(skill);
         // Tab walks the skills in their own order rather than round the arc by rows.
         button.FocusOrder = skill;
-        var iconSize = size * 0.62f;
-        Ui.Image(world, button.GameObject, "Icon", HudSprites.SkillIcon(skill), 0, 0, iconSize, iconSize).RaycastTarget = false;
+        var iconSize = size * 0.7f;
+        var icon = Ui.Image(world, button.GameObject, "Icon", HudSprites.SkillIcon(0, skill), 0, 0, iconSize, iconSize);
+        icon.RaycastTarget = false;
+        var sweep = world.CreateObject("Sweep", button.GameObject).AddComponent<Sweep>();
+        sweep.Size = new Vector2(size * 0.94f, size * 0.94f);
+        sweep.Color = new Color4(0.02f, 0.03f, 0.08f, 0.58f);
+        sweep.Amount = 0f;
         var corner = -size * 0.36f;
         Ui.KeyHint(world, button, corner, -corner, size * 0.3f);
+        var badge = Ui.Image(world, button.GameObject, "CostBadge", HudSprites.CostBadge, -corner, corner, size * 0.44f, size * 0.24f);
+        badge.RaycastTarget = false;
+        var cost = Ui.Label(world, badge.GameObject, "TxtCost", "", 0, 0, size * 0.19f, Palette.Text, TextAlign.Center, size * 0.4f, size * 0.24f);
+        skills.buttons[skill] = button.GameObject.Get<Image>();
+        skills.icons[skill] = icon;
+        skills.sweeps[skill] = sweep;
+        skills.costBadges[skill] = badge;
+        skills.costs[skill] = cost;
         return button;
     }
 }

@@ -17,7 +17,7 @@ public static class BattleSetupBuilder
     public static void RegisterSprites(SpriteLibrary sprites, GameContent content)
     {
         FighterSprites.Register(sprites, content);
-        HudSprites.Register(sprites);
+        HudSprites.Register(sprites, content);
         BackgroundSprites.Register(sprites);
     }
 
@@ -31,6 +31,8 @@ public static class BattleSetupBuilder
         bars.barHpMC = hud.BarHp;
         bars.barManaMC = hud.BarMana;
         bars.barHpBoss = hud.BarBoss;
+        bars.txtHpMC = hud.HpText;
+        bars.txtManaMC = hud.ManaText;
 
         // The manager's object must stay childless: the fighter it places becomes its first child.
         var mainPlayer = world.CreateObject(MainPlayer);
@@ -41,6 +43,8 @@ public static class BattleSetupBuilder
         manager.listIconMain = new Sprite[content.FighterCount];
         for (var i = 0; i < content.FighterCount; i++) manager.listIconMain[i] = world.Sprites.Get(FighterSprites.Portrait(content, i));
         manager.shadownBtn4 = hud.Skill4Overlay;
+        hud.Skills.manager = manager;
+        hud.Skills.bars = bars;
         for (var i = 0; i < hud.SkillButtons.Length; i++)
         {
             var skill = i;
@@ -62,5 +66,32 @@ public static class BattleSetupBuilder
             controller.bg[i] = tile.GameObject;
         }
         root.AddComponent<BackgroundScroller>().tiles = controller.bg;
+        BuildFar(world, controller);
+    }
+
+    /// <summary>Units a second the far layer drifts: well under the near one's, so the arena has depth.</summary>
+    public const float FarDrift = 0.08f;
+
+    // The far layer behind the near one: the chosen arena's sky and quiet details, drifting slower.
+    private static void BuildFar(World world, BackgroundController controller)
+    {
+        var root = world.CreateObject("BackgroundFar");
+        var far = root.AddComponent<BackgroundFar>();
+        far.listNear = controller.listSpriteBG;
+        far.listFar = new Sprite[BackgroundSprites.Count];
+        for (var i = 0; i < BackgroundSprites.Count; i++) far.listFar[i] = world.Sprites.Get(BackgroundSprites.FarName(i));
+        far.near = controller.bg[0].Get<SpriteRenderer>();
+        far.tiles = new SpriteRenderer[2];
+        var objects = new GameObject[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var tile = Ui.WorldSprite(world, root, "Far" + i, BackgroundSprites.FarName(0), new Vector3(i * BackgroundScroller.TileWidth, 0f, 30f), -110);
+            if (i == 1) tile.Transform.LocalRotation = Rotation.MirrorY;
+            far.tiles[i] = tile;
+            objects[i] = tile.GameObject;
+        }
+        var scroller = root.AddComponent<BackgroundScroller>();
+        scroller.tiles = objects;
+        scroller.speed = FarDrift;
     }
 }

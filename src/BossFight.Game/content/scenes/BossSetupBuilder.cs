@@ -45,6 +45,7 @@ public static class BossSetupBuilder
         }
         manager.iconBoss = hud.BossIcon.GameObject;
         manager.txtBossName = hud.BossName;
+        manager.txtBossCount = hud.BossCaption;
     }
 
     private static Transform Spot(World world, GameObject parent, string name, Vector2 at)

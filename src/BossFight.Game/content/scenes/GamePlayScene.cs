@@ -6,18 +6,21 @@ namespace BossFight.Game.Content;
 
 /// <summary>
 /// The battle scene "GamePlay", read top to bottom: world objects first, then the interface over them. The fighters,
-/// bosses and levels are those of <paramref name="content"/>.
+/// bosses and levels are those of <paramref name="content"/>; <paramref name="effects"/> off leaves the hit and burst
+/// feedback undrawn (play is the same either way).
 /// </summary>
 public static class GamePlayScene
 {
-    public static void Build(World world, GameContent content)
+    public static void Build(World world, GameContent content, bool effects = true)
     {
         Layers.Configure(world.Contacts);
         var canvas = Ui.Canvas(world);
+        BattleFeelBuilder.Build(world, canvas, content, effects);
         var hud = BattleHudBuilder.Build(world, canvas, content);
         BattleSetupBuilder.Build(world, hud, content);
         BossSetupBuilder.Build(world, hud, content);
         ItemSetupBuilder.Build(world, hud);
+        FirstFightHintBuilder.Build(world, hud);
         SoundSetup.Build(world, GameSetup.GamePlay).GameObject.AddComponent<BattleMusic>();
         var gameOver = PopupSetupBuilder.Build(world, hud, content);
         var pause = PopupPauseBuilder.Build(world, hud);

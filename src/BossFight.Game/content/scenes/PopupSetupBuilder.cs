@@ -23,9 +23,11 @@ public static class PopupSetupBuilder
         controller.strNameBoss = content.Bosses.statBossInformation.Select(b => b.ShortName).ToArray();
 
         var shadow = Ui.Image(world, root, "ShadowPopup", UiSprites.White, 0, 0, 1920, 1080, new Color4(0.02f, 0.03f, 0.08f, 0.72f)).GameObject;
-        // The plate hides the HUD's wallet line, which sits where the boss names go.
-        Decor(Ui.Image(world, shadow, "NamePlate", UiSprites.Panel, 0, 445, 620, 170));
-        controller.txtNameBoss1 = Ui.Label(world, shadow, "TxtNameBoss", "", 0, 445, 50, Palette.Gold, TextAlign.Center, 580, 150);
+        // The plate hides the HUD's wallet line, which sits where the boss names go, and stays between the HUD's bars
+        // and inside the screen; three names shrink to fit it.
+        Decor(Ui.Image(world, shadow, "NamePlate", UiSprites.Panel, 0, 455, 460, 150));
+        controller.txtNameBoss1 = Ui.Label(world, shadow, "TxtNameBoss", "", 0, 455, 46, Palette.Gold, TextAlign.Center, 420, 130);
+        controller.txtNameBoss1.ShrinkToFit = true;
         shadow.SetActive(false);
         controller.shadowPopup = shadow;
 
@@ -52,6 +54,8 @@ public static class PopupSetupBuilder
         Decor(Ui.Image(world, win, "Star2", PopupSprites.Star, 170, 170, 110, 110));
         controller.txtCoin1 = RewardRow(world, win, "TxtCoin1", PopupSprites.Coin, 40, Palette.Gold);
         controller.txtTimeLife1 = RewardRow(world, win, "TxtTimeLife1", PopupSprites.Clock, -70, Palette.Text);
+        // A new best time, or the one still standing.
+        controller.txtBestTime1 = Ui.Label(world, win, "TxtBestTime1", "", 0, -150, 44, Palette.Gold, TextAlign.Center, 600);
         // No buttons: the win moves on to the next level by itself, and a second scene change would race it.
         Decor(Ui.Image(world, win, "Spinner", PopupSprites.Spinner, -250, -230, 64, 64));
         Ui.Label(world, win, "Hint", "Next battle coming up...", 30, -230, 40, Palette.TextDim, TextAlign.Center, 520);

@@ -99,6 +99,38 @@ public static partial class SoundCatalog
             (Explosion(seed: 7), 0.28f, 0.75f),
             (Explosion(seed: 11), 0.6f, 0.55f)), false);
 
+        // The body bursting as it vanishes: a deep thump under a bright crack and a falling shimmer.
+        yield return ("sfx/boss_burst", new LayeredSound(
+            (new SynthSound
+            {
+                Wave = Waveform.Square, Frequency = 90f, Slide = -2.5f, LowPass = 900f,
+                Envelope = new Envelope(0.001f, 0.35f, 0.1f, 0.2f), Hold = 0.02f,
+            }, 0f, 1f),
+            (new SynthSound
+            {
+                Wave = Waveform.Noise, Frequency = 5000f, LowPass = 7000f, LowPassSweep = -4f, HighPass = 600f, Seed = 13,
+                Envelope = new Envelope(0.001f, 0.25f, 0f, 0.1f), Hold = 0f,
+            }, 0f, 0.8f),
+            (Explosion(seed: 17), 0.04f, 0.8f),
+            (new SynthSound
+            {
+                Wave = Waveform.Triangle, Frequency = Hz("E6"), Arpeggio = new[] { 0, -5, -12, -17 }, ArpeggioTime = 0.07f,
+                Envelope = new Envelope(0.002f, 0.2f, 0.3f, 0.2f), Hold = 0.2f,
+            }, 0.08f, 0.35f)), false);
+
+        // A refused skill: two low, dull blips, clearly not a shot.
+        yield return ("sfx/denied", new LayeredSound(
+            (new SynthSound
+            {
+                Wave = Waveform.Square, Duty = 0.5f, Frequency = 196f, LowPass = 1400f,
+                Envelope = new Envelope(0.002f, 0.05f, 0.4f, 0.03f), Hold = 0.03f,
+            }, 0f, 1f),
+            (new SynthSound
+            {
+                Wave = Waveform.Square, Duty = 0.5f, Frequency = 147f, LowPass = 1400f,
+                Envelope = new Envelope(0.002f, 0.06f, 0.4f, 0.05f), Hold = 0.04f,
+            }, 0.09f, 1f)), false);
+
         yield return ("sfx/skill0", new SynthSound
         {
             Wave = Waveform.Square, Duty = 0.25f, Frequency = 1500f, Slide = -4.5f, LowPass = 7000f,

@@ -54,6 +54,8 @@ public static partial class SoundCatalog
             new Slot(16, "sfx/boss_laser", "Boss laser", 7),
             new Slot(17, "sfx/boss_bullet", "Boss bullet", 7),
             new Slot(18, "sfx/boss_cannon", "Boss cannon", 7),
+            new Slot(19, "sfx/boss_burst", "Boss burst", 3),
+            new Slot(20, "sfx/denied", "Skill refused", 1),
         }),
         new SceneSounds(Shop, "Shop", new[]
         {

@@ -4,30 +4,60 @@ using BossFight.Engine.Graphics;
 
 namespace BossFight.Game.Content;
 
-/// <summary>Battle HUD pieces beyond the shared UI set: the five skill icons, the cooldown cover, the key badge and bar frames.</summary>
+/// <summary>
+/// Battle HUD pieces beyond the shared UI set: each fighter's five skill icons (its own shots, so a button shows what it
+/// fires), the mana cost badge, the cooling ring, the key badge and bar frames.
+/// </summary>
 public static class HudSprites
 {
     public const string Cooldown = "hud/cooldown";
+    public const string CostBadge = "hud/cost_badge";
+
+    /// <summary>The band the first battle's controls hint sits on, drawn at half the size it shows.</summary>
+    public const string HintBand = "hud/hint_band";
     public const string KeyBadge = "hud/key_badge";
     public const string BarFrame = "hud/bar_frame";
     public const string PortraitRing = "hud/portrait_ring";
     public const string Coin = "hud/coin";
 
-    public static string SkillIcon(int skill) => "hud/skill" + skill;
+    public const int SkillIconSize = 120;
 
-    public static void Register(SpriteLibrary sprites)
+    /// <summary>The icon of fighter <paramref name="fighter"/>'s skill <paramref name="skill"/>: that skill's own shot.</summary>
+    public static string SkillIcon(int fighter, int skill) => "hud/skill" + fighter + "_" + skill;
+
+    // Where each shot's picture is looked at and how close: the head of the quick shots, the whole orb and wave.
+    private static readonly (Vector2 Focus, float Scale)[] IconViews =
     {
-        sprites.Add(new Sprite(SkillIcon(0), 110, 110, QuickShot));
-        sprites.Add(new Sprite(SkillIcon(1), 110, 110, TwinSpark));
-        sprites.Add(new Sprite(SkillIcon(2), 110, 110, HeavyOrb));
-        sprites.Add(new Sprite(SkillIcon(3), 110, 110, Lance));
-        sprites.Add(new Sprite(SkillIcon(4), 110, 110, Refill));
+        (new(108, 32), 0.95f), (new(128, 26), 0.78f), (new(150, 92), 0.5f), (new(88, 130), 0.44f), (new(85, 85), 0.66f),
+    };
+
+    public static void Register(SpriteLibrary sprites, GameContent content)
+    {
+        for (var f = 0; f < content.FighterCount; f++)
+            for (var s = 0; s < IconViews.Length; s++)
+            {
+                var (look, skill) = (content.FighterLooks[f], s);
+                sprites.Add(new Sprite(SkillIcon(f, s), SkillIconSize, SkillIconSize, c => DrawSkillIcon(c, look, skill)));
+            }
         sprites.Add(new Sprite(Cooldown, 160, 160, c =>
         {
-            c.FillCircle(80, 80, 76, Palette.Shadow);
-            c.StrokeCircle(80, 80, 60, 6, Palette.TextDim.WithAlpha(0.6f));
-            c.StrokeLine(80, 80, 80, 122, 6, Palette.TextDim.WithAlpha(0.8f));
-            c.StrokeLine(80, 80, 108, 80, 6, Palette.TextDim.WithAlpha(0.8f));
+            c.StrokeCircle(80, 80, 74, 6, Palette.TextDim.WithAlpha(0.7f));
+            for (var i = 0; i < 12; i++)
+            {
+                var (sin, cos) = MathF.SinCos(i * MathF.PI / 6);
+                c.StrokeLine(80 + cos * 62, 80 + sin * 62, 80 + cos * 70, 80 + sin * 70, 3, Palette.TextDim.WithAlpha(0.6f));
+            }
+        }));
+        sprites.Add(new Sprite(HintBand, 740, 48, c =>
+        {
+            c.FillRoundRect(0, 0, 740, 48, 24, Paint.Linear(Palette.PanelLight.WithAlpha(0.95f), new Vector2(0, 48), Palette.Ink.WithAlpha(0.95f), new Vector2(0, 0)));
+            c.StrokeRoundRect(1.5f, 1.5f, 737, 45, 22.5f, 3, Palette.Gold.WithAlpha(0.85f));
+        }));
+        sprites.Add(new Sprite(CostBadge, 88, 48, c =>
+        {
+            c.FillRoundRect(2, 2, 84, 44, 22, Palette.Ink);
+            c.FillRoundRect(6, 6, 76, 36, 18, Paint.Linear(Color4.Hex(0x7CC8FF), new Vector2(0, 42), Palette.ManaDark, new Vector2(0, 6)));
+            c.StrokeRoundRect(3, 3, 82, 42, 21, 3, Color4.Hex(0xCFEBFF).WithAlpha(0.8f));
         }));
         sprites.Add(new Sprite(KeyBadge, 44, 44, c =>
         {
@@ -53,48 +83,10 @@ public static class HudSprites
         }));
     }
 
-    private static void QuickShot(ICanvas2D c)
+    private static void DrawSkillIcon(ICanvas2D c, FighterLook look, int skill)
     {
-        Span<Vector2> bolt = stackalloc Vector2[] { new(18, 48), new(70, 48), new(70, 34), new(96, 55), new(70, 76), new(70, 62), new(18, 62) };
-        c.FillPolygon(bolt, Paint.Linear(Color4.Hex(0xFFF3B0), new Vector2(18, 55), Palette.Gold, new Vector2(96, 55)));
-        c.StrokePolygon(bolt, 4, Palette.Night);
-    }
-
-    private static void TwinSpark(ICanvas2D c)
-    {
-        Span<Vector2> spark = stackalloc Vector2[4];
-        for (var i = 0; i < 2; i++)
-        {
-            var y = 36 + i * 38;
-            spark[0] = new(20, y);
-            spark[1] = new(60, y + 10);
-            spark[2] = new(96, y);
-            spark[3] = new(60, y - 10);
-            c.FillPolygon(spark, Palette.Mana);
-            c.StrokePolygon(spark, 3, Palette.Night);
-        }
-    }
-
-    private static void HeavyOrb(ICanvas2D c)
-    {
-        c.FillCircle(58, 55, 34, Paint.Radial(Color4.White, new Vector2(50, 64), Palette.Danger, 36));
-        c.StrokeCircle(58, 55, 34, 4, Palette.Night);
-        c.StrokeLine(10, 40, 24, 44, 5, Palette.Danger);
-        c.StrokeLine(8, 70, 24, 66, 5, Palette.Danger);
-    }
-
-    private static void Lance(ICanvas2D c)
-    {
-        Span<Vector2> lance = stackalloc Vector2[] { new(12, 46), new(78, 46), new(100, 55), new(78, 64), new(12, 64) };
-        c.FillPolygon(lance, Paint.Linear(Palette.BossHp, new Vector2(12, 55), Color4.White, new Vector2(100, 55)));
-        c.StrokePolygon(lance, 4, Palette.Night);
-    }
-
-    private static void Refill(ICanvas2D c)
-    {
-        c.FillCircle(55, 55, 42, Paint.Radial(Palette.Good.WithAlpha(0.9f), new Vector2(55, 55), Palette.Good.WithAlpha(0.2f), 44));
-        c.FillRect(45, 22, 20, 66, Color4.White);
-        c.FillRect(22, 45, 66, 20, Color4.White);
-        c.StrokeCircle(55, 55, 42, 4, Palette.Night);
+        var (focus, scale) = IconViews[skill];
+        var centre = SkillIconSize / 2f;
+        ProjectileSprites.DrawFighterShot(new BossIconCanvas(c, scale, centre - focus.X * scale, centre - focus.Y * scale), look, skill);
     }
 }

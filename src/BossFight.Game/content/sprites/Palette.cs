@@ -22,4 +22,11 @@ public static class Palette
     public static readonly Color4 Good = Color4.Hex(0x5BE37D);
     public static readonly Color4 Danger = Color4.Hex(0xFF5A36);
     public static readonly Color4 Shadow = new(0f, 0f, 0f, 0.6f);
+
+    // Every boss shot, whoever fires it: a dark rim round a hot magenta body with a white-hot core. No fighter shoots
+    // in these colours, so what hurts reads the same on every arena.
+    public static readonly Color4 BossShotRim = Color4.Hex(0x1E0319);
+    public static readonly Color4 BossShot = Color4.Hex(0xFF2ED8);
+    public static readonly Color4 BossShotDeep = Color4.Hex(0x8E0A7E);
+    public static readonly Color4 BossShotHot = Color4.Hex(0xFFEAFB);
 }

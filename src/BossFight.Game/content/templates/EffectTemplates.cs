@@ -98,6 +98,7 @@ public static class EffectTemplates
         Piece(world, o, HitEffect.FlashName, ProjectileSprites.Flash, size * 1.5f, flash);
         if (ring) Piece(world, o, HitEffect.RingName, ProjectileSprites.Ring, size, tint);
         var fx = o.AddComponent<HitEffect>();
+        fx.Reserve(sparks + shards);
         fx.tint = tint;
         fx.duration = duration;
         fx.spread = spread;
