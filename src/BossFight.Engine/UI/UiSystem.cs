@@ -269,11 +269,8 @@ public sealed class UiSystem
             if (Focus.Activate() is { } focused) QueuePress(focused);
     }
 
-    private static Key ShortcutPressed(InputState input, Button b)
-    {
-        if (b.Shortcut != Key.None && input.KeyPressed(b.Shortcut)) return b.Shortcut;
-        return b.SecondShortcut != Key.None && input.KeyPressed(b.SecondShortcut) ? b.SecondShortcut : Key.None;
-    }
+    private static Key ShortcutPressed(InputState input, Button b) =>
+        b.Shortcut != Key.None && input.KeyPressed(b.Shortcut) ? b.Shortcut : Key.None;
 
     private bool Pressable(Scene? scene, Button b) =>
         b.Interactable && !b.Destroyed && b.GameObject.ActiveInHierarchy && scene is not null && IsUncovered(scene, b);
