@@ -101,8 +101,7 @@ public static class GoldPanelBuilder
         Decor(Ui.Image(world, reward, "Heap", GoldSprites.Heap, 0, 100, 320, 220));
         Ui.Label(world, reward, "TxtAmount", "+" + WatchVideoReceiveGold.RewardCoins + "$", 0, -60, 86, Palette.Gold, TextAlign.Center, 500, 100);
         Ui.Label(world, reward, "Text", "Thanks for watching!", 0, -130, 34, Palette.TextDim, TextAlign.Center, 700);
-        Ui.Button(world, reward, ReceiveButtonName, UiSprites.ButtonGold, 0, -228, 440, 112, panel.btnNhanVang, "RECEIVE", 46)
-            .GameObject.Find("Text")!.Get<Label>().Color = Palette.Ink;
+        Ui.Button(world, reward, ReceiveButtonName, UiSprites.ButtonGold, 0, -228, 440, 112, panel.btnNhanVang, "RECEIVE", 46);
         reward.SetActive(false);
     }
 
