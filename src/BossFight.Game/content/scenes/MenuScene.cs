@@ -21,6 +21,8 @@ public static class MenuScene
     public static void Build(World world, GameContent content)
     {
         var canvas = Ui.Canvas(world);
+        // The arena is two pictures, its sky and its landmarks over a clear sky; the menu shows both, as the battle does.
+        Decor(Ui.Image(world, canvas, "BackdropFar", BackgroundSprites.FarName(1), 0, 0, 1920, 1080));
         Decor(Ui.Image(world, canvas, "Backdrop", BackgroundSprites.Name(1), 0, 0, 1920, 1080));
         Decor(Ui.Image(world, canvas, "Vignette", MenuSprites.Vignette, 0, 0, 1920, 1080));
         BuildFighter(world, canvas, content);
