@@ -240,6 +240,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>The offer's video button: a rewarded video revives the fighter.</summary>
     public void btnRevivel()
     {
+        Click();
         if (RewardRouter.Request(this, RewardRouter.ForRevival, onAdRewarded ?? OnAdRewarded)) return;
         if (!check) StartSequence(delay());
     }
@@ -282,6 +283,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>The offer's skip button: on to the lose popup.</summary>
     public void btnSkipResu()
     {
+        Click();
         dialogResu!.SetActive(false);
         ShowPopupLose();
     }
@@ -289,6 +291,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>One level lower, then back to the level select.</summary>
     public void BtnReplay()
     {
+        Click();
         StepBackLevel();
         StartSequence(LoadReplay());
     }
@@ -296,6 +299,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>One level lower, then to the menu.</summary>
     public void BtnMenu()
     {
+        Click();
         StepBackLevel();
         StartSequence(LoadMenu());
     }
@@ -319,6 +323,13 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         yield return Wait.Seconds(LoadSceneDelay);
         World.LoadScene(scene);
         isClick = false;
+    }
+
+    // As every other button of the game, these click before they act; the exit button's click is the exit popup's.
+    private void Click()
+    {
+        inforSound = Sounds.Click;
+        EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 
     /// <summary>The lose popup's exit button: the exit popup takes the lose popup's place.</summary>
