@@ -300,7 +300,8 @@ public static class ReplayFile
         throw new ReplayFileException($"line {n}: {what} wants a whole number (got '{text}')");
     }
 
-    private static string Json(string text) => JsonSerializer.Serialize(text);
+    // Written and read without reflection, so the trimmed and native builds keep it.
+    private static string Json(string text) => "\"" + JsonEncodedText.Encode(text).ToString() + "\"";
 
     // A JSON string at the start of text; what follows it comes back in rest.
     private static string JsonText(string text, int n, out string rest)
@@ -312,7 +313,8 @@ public static class ReplayFile
         rest = text[(i + 1)..];
         try
         {
-            return JsonSerializer.Deserialize<string>(text[..(i + 1)]) ?? "";
+            using var quoted = JsonDocument.Parse(text[..(i + 1)]);
+            return quoted.RootElement.GetString() ?? "";
         }
         catch (JsonException)
         {
