@@ -39,23 +39,30 @@ public static class ReplayBench
             world.LoadSceneNow(GameSetup.GamePlay);
             var bot = new AutoPlayer();
             long bytes = 0;
+            var allocatingFrames = 0;
             void Frame()
             {
                 bot.Apply(world);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var dt = recorder.Before(world, Step);
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                var spent = GC.GetAllocatedBytesForCurrentThread() - before;
                 world.Step(dt);
                 before = GC.GetAllocatedBytesForCurrentThread();
                 recorder.After(world);
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                spent += GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += spent;
+                if (spent > 0) allocatingFrames++;
             }
 
-            // The runtime recompiles hot methods a while after start-up and allocates as it does.
+            // The runtime recompiles hot methods a while after start-up and allocates as it does; a first battle
+            // warms it, then a fresh one is measured from its start, as a player's would be.
             var clock = Stopwatch.StartNew();
             while (clock.ElapsedMilliseconds < 2000) Frame();
+            world.LoadSceneNow(GameSetup.GamePlay);
+            recorder.Saved.Clear();
             bytes = 0;
-            const int frames = 3600;
+            allocatingFrames = 0;
+            const int frames = 10_000;
             for (var i = 0; i < frames; i++) Frame();
             var recorded = bytes;
             var sw = Stopwatch.StartNew();
@@ -67,7 +74,7 @@ public static class ReplayBench
             var replay = ReplayFile.Load(path);
             var read = sw.Elapsed;
             var total = replay.Outcome.Frames;
-            Console.WriteLine($"replay recorder  {(double)recorded / frames,8:F1} bytes allocated/frame, replay text {(double)size / total,6:F1} bytes/frame (a finger moving every frame)");
+            Console.WriteLine($"replay recorder  {(double)recorded / frames,8:F1} bytes allocated/frame over a battle's first {frames} frames, {allocatingFrames} frames allocating; replay text {(double)size / total,6:F1} bytes/frame (a finger moving every frame)");
             Console.WriteLine($"replay file      {size * 3600.0 / total / 1024,8:F0} KB per minute of battle; {total} frames ({size / 1024} KB) written in {write.TotalMilliseconds:F1} ms, read and checked in {read.TotalMilliseconds:F1} ms");
             return 0;
         }

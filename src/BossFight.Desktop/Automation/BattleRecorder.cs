@@ -1,3 +1,4 @@
+using System.Text;
 using BossFight.Desktop.Ads;
 using BossFight.Desktop.Cli;
 using BossFight.Desktop.Hosting;
@@ -32,6 +33,7 @@ public sealed class BattleRecorder : IFrameTap
     private World? world;
     private int battles;
     private float delta;
+    private readonly Dictionary<Engine.UI.Button, string> buttonPaths = new();
 
     /// <param name="utc">The clock the battle reads; the recorder notes each reading on its way through.</param>
     /// <param name="library">Where finished replays are kept; none keeps nothing but still runs each battle on its own seed.</param>
@@ -45,6 +47,14 @@ public sealed class BattleRecorder : IFrameTap
         this.utc = utc;
         this.library = library;
         this.device = device;
+        // The first line of each kind written fills the runtime's tables for it (number and date formats, generic
+        // instances); writing one of each here keeps that out of the battle's frames.
+        var warm = new StringBuilder(256);
+        foreach (var kind in Enum.GetValues<InputEventKind>())
+        {
+            warm.Clear();
+            InputScript.Append(warm, new InputEvent(0.5, kind, "", default, Engine.Input.Key.None, 0) { Utc = DateTime.UnixEpoch });
+        }
     }
 
     public bool FeedsInput => false;
@@ -101,6 +111,7 @@ public sealed class BattleRecorder : IFrameTap
         w.Random = new SeededRandom(seed);
         device?.Latch();
         var store = w.Store;
+        buttonPaths.Clear();
         current = new BattleRecording(new ReplayHeader
         {
             Game = GameVersion.Text,
@@ -125,6 +136,10 @@ public sealed class BattleRecorder : IFrameTap
         if (current is not { Scene: null } r) return;
         r.Scene = scene;
         r.Popup = world!.GetSingleton<PopupGameOver>();
+        // Every button's path now, while the scene loads, rather than at its first press in the fight.
+        var controls = world.Ui.Controls;
+        for (var i = 0; i < controls.Count; i++)
+            if (controls[i] is Engine.UI.Button button) PathOf(button);
     }
 
     public float Before(World w, float measured)
@@ -141,7 +156,7 @@ public sealed class BattleRecorder : IFrameTap
         InputSnapshot.Changes(r.Last, now, r.FrameTime, pending);
         var presses = w.Ui.QueuedPresses;
         for (var i = 0; i < presses.Count; i++)
-            pending.Add(new InputEvent(r.FrameTime, InputEventKind.Press, presses[i].GameObject.Path, default, Engine.Input.Key.None, 0));
+            pending.Add(new InputEvent(r.FrameTime, InputEventKind.Press, PathOf(presses[i]), default, Engine.Input.Key.None, 0));
         var reach = w.Device.Reachability;
         if (reach != r.Network)
         {
@@ -155,6 +170,13 @@ public sealed class BattleRecorder : IFrameTap
             r.Fullscreen = full;
         }
         return delta;
+    }
+
+    // A button's path is built once: presses come every few frames and the path is a new string each time.
+    private string PathOf(Engine.UI.Button button)
+    {
+        if (!buttonPaths.TryGetValue(button, out var path)) buttonPaths[button] = path = button.GameObject.Path;
+        return path;
     }
 
     public void After(World w)

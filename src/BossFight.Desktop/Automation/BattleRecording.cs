@@ -19,10 +19,16 @@ internal sealed class BattleRecording(ReplayHeader header)
     private double runStart;
 
     public ReplayHeader Header { get; } = header;
-    public StringBuilder Body { get; } = new(16 * 1024);
+    /// <summary>
+    /// Room taken for the text when the battle starts, so that recording does not allocate while it is fought: some
+    /// 13,000 frames of a finger moving every frame, the heaviest input there is, and far more of ordinary play.
+    /// </summary>
+    public const int ReservedChars = 1 << 20;
+
+    public StringBuilder Body { get; } = new(ReservedChars);
 
     /// <summary>The lines of the frame under way (input, presses, clock readings), written when it ends.</summary>
-    public List<InputEvent> Pending { get; } = new(16);
+    public List<InputEvent> Pending { get; } = new(64);
 
     /// <summary>The input as the replay will hold it before the next frame: a fresh world's, then the last frame's.</summary>
     public InputSnapshot Last { get; set; } = InputSnapshot.Fresh;
@@ -43,6 +49,8 @@ internal sealed class BattleRecording(ReplayHeader header)
             FlushRun();
             foreach (var e in Pending) InputScript.Append(Body, e).Append('\n');
             Pending.Clear();
+            // A long battle takes room in doublings rather than a little every frame.
+            if (Body.Capacity - Body.Length < 4096) Body.EnsureCapacity(Body.Capacity * 2);
             runStart = FrameTime;
             runDelta = delta;
         }
