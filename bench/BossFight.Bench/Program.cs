@@ -28,6 +28,7 @@ var cases = new Dictionary<string, Func<int>>
         return 0;
     },
     ["ui"] = UiPassBench.Run,
+    ["replay"] = ReplayBench.Run,
     ["audio"] = AudioBench.Run,
     ["music"] = MusicBench.Run,
 };

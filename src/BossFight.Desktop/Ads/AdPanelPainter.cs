@@ -34,7 +34,8 @@ public sealed class AdPanelPainter
 
     private static readonly Color4 Dim = Palette.Night.WithAlpha(0.93f);
     private static readonly Color4 Backdrop = Color4.Hex(0x080B16);
-    private static readonly Color4 Glint = Palette.Gold.WithAlpha(0.10f);
+    // Soft-edged and warm: a flat band of faint gold over the dark reads as a grey bar.
+    private static readonly Color4 Glint = Palette.Gold.WithAlpha(0.35f);
     private static readonly Color4 Hovered = new(1.15f, 1.15f, 1.2f, 1f);
     private static readonly Color4 Unlit = Palette.PanelEdge.WithAlpha(0.35f);
     private static readonly Color4 Resting = new(0.55f, 0.58f, 0.7f, 0.8f);
@@ -178,9 +179,9 @@ public sealed class AdPanelPainter
         Fill(b, shot, Palette.Night);
         b.OverlayRect(shot.Left, shot.Bottom, shot.Width, 4f, Palette.GoldDark);
         b.OverlayRect(shot.Left, shot.Bottom + shot.Height - 4f, shot.Width, 4f, Palette.GoldDark);
-        const float glintWidth = 120f;
+        const float glintWidth = 220f;
         var sweep = (ads.Elapsed * 420f) % (shot.Width - glintWidth);
-        b.OverlayRect(shot.Left + sweep, shot.Bottom + 4f, glintWidth, shot.Height - 8f, Glint);
+        b.OverlayRect(shot.Left + sweep, shot.Bottom + 4f, glintWidth, shot.Height - 8f, Glint, glow);
 
         b.OverlayText(GameTitle, new Vector2(0f, AdPanelLayout.TitleY), 64f, Palette.Gold);
         b.OverlayText(InterstitialHeadline, new Vector2(0f, shot.Y + 40f), 54f, Palette.Text);

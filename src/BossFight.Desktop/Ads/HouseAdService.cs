@@ -123,6 +123,9 @@ public sealed class HouseAdService : IAdService
         Deliver(onCompleted, false);
     }
 
+    /// <summary>A panel was closed by the player: what a battle's recording notes, and its replay does again.</summary>
+    public event Action? Closed;
+
     /// <summary>The player's close request (the Close button or the back key). Closing a video early forfeits its reward.</summary>
     public void Close()
     {
@@ -136,6 +139,7 @@ public sealed class HouseAdService : IAdService
             }
             else Dismiss();
         }
+        Closed?.Invoke();
     }
 
     /// <summary>A click on the panel at a canvas point: the Close button of a video, anywhere on an interstitial once it may close.</summary>

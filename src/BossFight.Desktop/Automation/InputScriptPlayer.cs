@@ -1,6 +1,5 @@
 using BossFight.Engine;
 using BossFight.Engine.Input;
-using BossFight.Engine.UI;
 
 namespace BossFight.Desktop.Automation;
 
@@ -30,12 +29,6 @@ public sealed class InputScriptPlayer
             var e = script.Events[next++];
             switch (e.Kind)
             {
-                case InputEventKind.Press:
-                    var target = world.ActiveScene?.Find(e.Button!) ?? world.ActiveScene?.FindDeep(e.Button!);
-                    var button = target?.GetComponent<Button>();
-                    if (button is null) world.Log.Warn($"input line {e.Line}: no button '{e.Button}' in scene {world.ActiveScene?.Name}.");
-                    else world.Ui.QueuePress(button);
-                    break;
                 case InputEventKind.Drag:
                     if (!fingerDown) input.PointerPressedThisFrame = true;
                     input.SetTouch(e.Position, TouchPhase.Moved);
@@ -49,9 +42,8 @@ public sealed class InputScriptPlayer
                     input.PointerDown = false;
                     fingerDown = false;
                     break;
-                case InputEventKind.Key:
-                    input.PressKey(e.Key);
-                    input.ReleaseKey(e.Key);
+                default:
+                    InputApplier.Apply(world, e);
                     break;
                 case InputEventKind.Close:
                     input.RequestClose();

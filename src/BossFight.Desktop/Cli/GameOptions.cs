@@ -30,6 +30,8 @@ public sealed record GameOptions
     public AdMode Ads { get; init; } = AdMode.House;
     public DateTime? StartTime { get; init; }
 
+    /// <summary>A recorded battle to play back instead of the game.</summary>
+    public string? ReplayFile { get; init; }
     /// <summary>Whether the battle draws its hit and burst feedback; play is the same either way.</summary>
     public bool Effects { get; init; } = true;
 }

@@ -18,7 +18,10 @@ public static class OptionsParser
           --frames N         stop after N frames
           --seconds S        stop after S seconds of unscaled game time
           --input FILE       timed inputs, one per line: "T press NAME", "T drag X Y", "T release", "T key NAME",
-                             "T close" (the window's close button)
+                             "T close" (the window's close button), and "T keydown NAME", "T pad BUTTON", ...
+                             as the README lists
+          --replay FILE      play a recorded battle back, in the window or with --headless; the profile is not
+                             touched (the replays are kept in a folder beside the profile)
           --dump FILE        on exit, write the active scene and the saved profile as JSON
           --screenshot FILE  on exit, save the last frame as PNG (needs a window)
           --autoplay         a built-in player steers and fires the skills in battle
@@ -31,13 +34,15 @@ public static class OptionsParser
           -h, --help         show this help
 
         Exit codes: 0 normal run, 1 crash or no display, 2 bad command line, input script or scene name,
-        3 the profile is in use by another copy of the game, 4 progress of the run could not be saved.
+        3 the profile is in use by another copy of the game, 4 progress of the run could not be saved,
+        5 a replay ended otherwise than it was recorded.
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new GameOptions();
         bool windowed = false;
+        var given = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -62,6 +67,7 @@ public static class OptionsParser
                 if (inline is not null) throw new OptionException($"{arg} takes no value.");
             }
 
+            given.Add(arg);
             try
             {
                 switch (arg)
@@ -128,6 +134,9 @@ public static class OptionsParser
                     case "--start-time":
                         o = o with { StartTime = ParseInstant(arg, Value()) };
                         break;
+                    case "--replay":
+                        o = o with { ReplayFile = NonEmpty(arg, Value()) };
+                        break;
                     default:
                         return ParseResult.Fail($"Unknown option '{args[i]}'.");
                 }
@@ -137,6 +146,8 @@ public static class OptionsParser
                 return ParseResult.Fail(e.Message);
             }
         }
+        if (o.ReplayFile is not null && given.FirstOrDefault(a => a is "--scene" or "--profile" or "--seed" or "--input" or "--autoplay" or "--ads" or "--start-time") is { } clash)
+            return ParseResult.Fail($"--replay plays the battle as it was recorded; {clash} cannot be used with it.");
         if (windowed && o.Fullscreen) return ParseResult.Fail("--windowed and --fullscreen exclude each other.");
         if (o.Headless && o.ScreenshotFile is not null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless.");
         if (!o.Headless && o.StartTime is not null) return ParseResult.Fail("--start-time sets the simulated clock of a headless run; it needs --headless.");

@@ -13,8 +13,8 @@ namespace BossFight.Desktop.Hosting;
 
 /// <summary>
 /// The program from command line to exit code: 0 after a normal run, 1 after a crash or without a display,
-/// 2 for a malformed command line, input script or scene name, 3 when another copy of the game holds the profile,
-/// 4 when the run ends with progress that could not be saved.
+/// 2 for a malformed command line, input script, replay file or scene name, 3 when another copy of the game holds the
+/// profile, 4 when the run ends with progress that could not be saved, 5 when a replay ends otherwise than recorded.
 /// </summary>
 public sealed class GameApp
 {
@@ -23,6 +23,7 @@ public sealed class GameApp
     public const int ExitUsage = 2;
     public const int ExitProfileInUse = 3;
     public const int ExitUnsaved = 4;
+    public const int ExitReplayDiffers = 5;
 
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
@@ -37,6 +38,9 @@ public sealed class GameApp
 
     /// <summary>The world of the last run, for tests that look at what happened.</summary>
     public World? World { get; private set; }
+
+    /// <summary>The replays the last run saved.</summary>
+    public IReadOnlyList<string> SavedReplays { get; private set; } = Array.Empty<string>();
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -71,6 +75,7 @@ public sealed class GameApp
             return ExitUsage;
         }
 
+        var log = new WriterLog(stderr);
         InputScript? script = null;
         if (options.InputFile is { } inputFile)
         {
@@ -95,6 +100,22 @@ public sealed class GameApp
             }
         }
 
+        Replay? replay = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            try
+            {
+                replay = ReplayFile.Load(replayFile);
+            }
+            catch (ReplayFileException e)
+            {
+                stderr.WriteLine($"error: {replayFile} cannot be played: {e.Message}.");
+                return ExitUsage;
+            }
+            if (replay.Header.Game != GameVersion.Text)
+                log.Warn($"{replayFile} was recorded by version {replay.Header.Game} of the game and this is {GameVersion.Text}; it may play out otherwise.");
+        }
+
         // A file the run cannot write at its end is a mistake on the command line, found before the run and not after it.
         foreach (var (what, path) in new[] { ("dump", options.DumpFile), ("screenshot", options.ScreenshotFile) })
         {
@@ -111,7 +132,7 @@ public sealed class GameApp
             return ExitFailure;
         }
 
-        var log = new WriterLog(stderr);
+        if (replay is not null) return RunReplay(options, replay, log);
         ProfileStore store;
         try
         {
@@ -146,7 +167,10 @@ public sealed class GameApp
     {
         var start = options.StartTime ?? GameOptions.DefaultStartTime;
         World? world = null;
-        var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit()), headless: true, environment);
+        var device = new LatchedDevice(new DesktopDevice(() => world!.Quit()));
+        var ads = AdWiring.Create(options.Ads, device, headless: true, environment);
+        // The clock starts at a fixed instant and follows the simulated time, so runs with the same seed and input repeat exactly.
+        var recorder = Recorder(options, ads, device, () => Clock.After(start, world!.Clock.UnscaledTime), log);
         world = new World(new WorldServices
         {
             Store = store,
@@ -154,17 +178,29 @@ public sealed class GameApp
             Ads = ads.Ads,
             Device = ads.Device,
             Random = new SeededRandom(options.Seed),
-            // The clock starts at a fixed instant and follows the simulated time, so runs with the same seed and input repeat exactly.
-            UtcNow = () => Clock.After(start, world!.Clock.UnscaledTime),
+            UtcNow = recorder.ReadUtc,
             Log = log,
         });
         ads.Attach(world);
+        recorder.Attach(world, ads.Ads as HouseAdService);
         return Play(world, options, stats =>
         {
             var host = new HeadlessHost();
-            host.Run(world, RunBudget.From(options), Drivers(options, script));
+            host.Run(world, RunBudget.From(options), Drivers(options, script), recorder);
             stats.Frames = host.FramesRun;
-        });
+        }, () => Finish(recorder));
+    }
+
+    private BattleRecorder Recorder(GameOptions options, AdWiring ads, LatchedDevice device, Func<DateTime> utc, ILog log)
+    {
+        var library = new ReplayLibrary(ReplayLibrary.FolderFor(options.ProfilePath ?? ProfilePaths.DefaultFile()), log);
+        return new BattleRecorder(options.Seed, options.Ads, ads.Ads.RewardedUnit, utc, library, device, log);
+    }
+
+    private void Finish(BattleRecorder recorder)
+    {
+        recorder.Close();
+        SavedReplays = recorder.Saved.ToArray();
     }
 
     private int RunWindowed(GameOptions options, InputScript? script, ProfileStore store, ILog log)
@@ -182,7 +218,9 @@ public sealed class GameApp
         using (host)
         {
             World? world = null;
-            var ads = AdWiring.Create(options.Ads, new DesktopDevice(() => world!.Quit(), host), headless: false, environment);
+            var device = new LatchedDevice(new DesktopDevice(() => world!.Quit(), host));
+            var ads = AdWiring.Create(options.Ads, device, headless: false, environment);
+            var recorder = Recorder(options, ads, device, () => DateTime.UtcNow, log);
             world = new World(new WorldServices
             {
                 Store = store,
@@ -190,17 +228,96 @@ public sealed class GameApp
                 Ads = ads.Ads,
                 Device = ads.Device,
                 Random = new SeededRandom(options.Seed),
+                UtcNow = recorder.ReadUtc,
                 Startup = host.Startup,
                 Log = log,
             });
             ads.Attach(world);
+            recorder.Attach(world, ads.House);
             return Play(world, options, stats =>
             {
-                host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House);
+                host.Run(world, RunBudget.From(options), Drivers(options, script), ads.House, recorder);
                 stats.Frames = host.FramesRun;
                 stats.FirstFrame = host.FirstFrameSinceProcessStart;
                 stats.DrawCalls = host.DrawCalls;
+            }, () => Finish(recorder));
+        }
+    }
+
+    /// <summary>
+    /// Plays a recorded battle in a world of its own: the profile in memory as the header holds it, the battle's
+    /// seed, clock and ads, and the recorded input, frame times and UTC readings. Nothing is saved and nothing recorded.
+    /// </summary>
+    private int RunReplay(GameOptions options, Replay replay, ILog log)
+    {
+        var h = replay.Header;
+        World? world = null;
+        WindowHost? host = null;
+        options = options with { Scene = GameSetup.GamePlay, Seed = h.Seed };
+        if (!options.Headless)
+        {
+            try
+            {
+                host = new WindowHost(options, log);
+            }
+            catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
+            {
+                stderr.WriteLine("error: cannot open the window: " + e.Message);
+                return ExitFailure;
+            }
+        }
+        // What the game asks of the machine comes from the recording; a fullscreen switch in it leaves this window be.
+        var device = new LatchedDevice(new DesktopDevice(() => world!.Quit(), host), forward: false);
+        var player = new ReplayPlayer(replay, device);
+        var store = player.CreateStore();
+        // The ad unit the battle saw, whatever this machine's environment says.
+        string? Unit(string name) => name == AdSettings.RewardedUnitVariable ? h.AdUnit : environment(name);
+        var ads = AdWiring.Create(h.Ads, device, headless: false, Unit);
+        using (host)
+        {
+            world = new World(new WorldServices
+            {
+                Store = store,
+                Audio = host?.Audio ?? new SilentAudioBackend(),
+                Ads = ads.Ads,
+                Device = ads.Device,
+                Random = new SeededRandom(h.Seed),
+                UtcNow = player.ReadUtc,
+                Startup = host is null ? new NoStartupWork() : host.Startup,
+                Log = log,
             });
+            ads.Attach(world);
+            player.Attach(world, ads.Ads as HouseAdService);
+            var recorded = replay.Outcome;
+            var title = $"level {Math.Max(0, h.Level) + 1}";
+            var code = Play(world, options, stats =>
+            {
+                if (host is null)
+                {
+                    var headless = new HeadlessHost();
+                    headless.Run(world, RunBudget.From(options), null, player);
+                    stats.Frames = headless.FramesRun;
+                    return;
+                }
+                host.Run(world, RunBudget.From(options), null, ads.House, player,
+                    ($"REPLAY - {title.ToUpperInvariant()} - ESC TO STOP", () => $"REPLAY OVER: {player.Played(store).Headline()} - ESC TO CLOSE"));
+                stats.Frames = host.FramesRun;
+                stats.DrawCalls = host.DrawCalls;
+            });
+            if (code != ExitOk) return code;
+            var played = player.Played(store);
+            if (played.Frames < recorded.Frames)
+            {
+                stdout.WriteLine($"replay of {title} stopped after {played.Frames} of its {recorded.Frames} frames.");
+                return ExitOk;
+            }
+            if (!played.SameResult(recorded))
+            {
+                stderr.WriteLine($"error: the replay of {title} ended otherwise than recorded: recorded {recorded.Describe()}; played {played.Describe()}.");
+                return ExitReplayDiffers;
+            }
+            stdout.WriteLine($"replay of {title}: {played.Describe()}, as recorded.");
+            return ExitOk;
         }
     }
 
@@ -218,7 +335,7 @@ public sealed class GameApp
     }
 
     /// <summary>Registers the game, starts the scene, runs it, then writes the dump and flushes the profile whatever happened.</summary>
-    private int Play(World world, GameOptions options, Action<RunStats> run)
+    private int Play(World world, GameOptions options, Action<RunStats> run, Action? end = null)
     {
         World = world;
         var stats = new RunStats();
@@ -248,6 +365,8 @@ public sealed class GameApp
         }
         finally
         {
+            // A battle still going, or one the game stopped in, is kept too: the one that crashed is the one to watch.
+            end?.Invoke();
             if (options.DumpFile is { } dump) code = WriteDump(world, dump, code);
             code = FinishSaving(world.Store, code);
             if (options.Stats) stdout.WriteLine(stats.Format());

@@ -11,14 +11,15 @@ public sealed class HeadlessHost
 
     public long FramesRun { get; private set; }
 
-    public void Run(World world, RunBudget budget, Action<World>? beforeFrame)
+    public void Run(World world, RunBudget budget, Action<World>? beforeFrame, IFrameTap? tap = null)
     {
         world.Input.ViewportWidth = ViewportWidth;
         world.Input.ViewportHeight = ViewportHeight;
-        while (!world.QuitRequested && !budget.IsSpent(world, FramesRun))
+        while (!world.QuitRequested && !budget.IsSpent(world, FramesRun) && tap is not { Done: true })
         {
             beforeFrame?.Invoke(world);
-            world.Step(Step);
+            world.Step(tap?.Before(world, Step) ?? Step);
+            tap?.After(world);
             FramesRun++;
         }
     }

@@ -37,6 +37,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     private TimeSpan? closeAskedAt;
     private bool focusSeen;
     private readonly StoreNoticeStrip notice = new();
+    private readonly ReplayStrip strip = new();
+    private Letterbox lastBox;
+    private Letterbox? heldBox;
+    private int sceneEnd;
+    private double replayOwed;
     private bool disposed;
 
     /// <param name="store">Where the window's size, position and fullscreen state are kept between runs; none keeps nothing.</param>
@@ -161,31 +166,53 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     public TimeSpan? FirstFrameSinceProcessStart { get; private set; }
 
     /// <param name="ads">The house ads, drawn over the scene; while one of their panels is up it takes the input.</param>
-    public void Run(World world, RunBudget budget, Action<World>? beforeFrame, HouseAdService? ads = null)
+    /// <param name="tap">Called around each step; a replay's feeds the world itself (see <see cref="RunReplayFrame"/>).</param>
+    /// <param name="captions">What the corner tag says while a replay plays and once it is over.</param>
+    public void Run(World world, RunBudget budget, Action<World>? beforeFrame, HouseAdService? ads = null, IFrameTap? tap = null,
+        (string Playing, Func<string> Over)? captions = null)
     {
         atlas = AtlasTexture.Create(world.Sprites.All, new AtlasCache(CacheDirectory, log), log);
         Startup.Attach(atlas);
         var builder = new DrawListBuilder(atlas.Atlas, atlas.Glyphs, atlas.IsReady);
         overlay = ads is null ? null : new AdOverlay(ads, world.Sprites);
+        var replay = tap is { FeedsInput: true } ? tap : null;
         var waiting = false;
+        var held = false;
+        string? over = null;
         // A close while the scene waits for its pictures cannot be answered by the scene: it closes at once.
         while (!world.QuitRequested && !budget.IsSpent(world, FramesRun) && !CloseOverdue && !(waiting && closeAskedAt is not null))
         {
             input.ReadFrame();
-            WindowEvents(world.Input);
+            if (replay is null) WindowEvents(world.Input);
+            // In a replay only the way out is the player's: everything else the replay feeds.
+            else if (Raylib.WindowShouldClose() || WindowLossGuard.WindowLost || input.WentDown(KeyboardKey.Escape)) break;
             HandleFullscreenKeys();
             atlas.Pump();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A scene that shows a sprite still being drawn waits, frozen, rather than show an empty slot.
-            if (!waiting)
+            if (!waiting && replay is not null) held |= RunReplayFrame(world, budget, replay);
+            else if (!waiting)
             {
                 if (overlay is null || !overlay.Poll(world.Input, box, input)) input.Apply(world.Input, box);
                 beforeFrame?.Invoke(world);
-                world.Step(Raylib.GetFrameTime());
+                var measured = Raylib.GetFrameTime();
+                world.Step(tap?.Before(world, measured) ?? measured);
+                tap?.After(world);
                 FramesRun++;
             }
             audio?.Update();
-            waiting = !Present(world, builder, box, screenshot: null);
+            var caption = replay is { Done: true } ? over ??= captions?.Over() : captions?.Playing;
+            if (!held) waiting = !Present(world, builder, box, screenshot: null, caption);
+            else if (heldBox is null)
+            {
+                // The last picture of the battle stays, not the first one of the scene it led to, and without an ad
+                // that may have been up over it: the battle is what the replay is for.
+                heldBox = lastBox;
+                builder.List.Truncate(sceneEnd);
+                EmitCaption(builder, caption);
+                Draw(builder, lastBox, screenshot: null, whole: true);
+            }
+            else Draw(builder, heldBox.Value, screenshot: null, whole: true);
             if (TimeToFirstFrame is null && !waiting)
             {
                 TimeToFirstFrame = sinceOpen.Elapsed;
@@ -201,6 +228,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         SavePlacement();
         if (options.ScreenshotFile is { } path)
         {
+            if (heldBox is { } still)
+            {
+                Draw(builder, still, path, whole: true);
+                return;
+            }
             // The last frame is shown whole, even when the run ended while sprites were still on their way.
             while (!atlas.Build.IsUploaded && atlas.Build.Failure is null && !Raylib.WindowShouldClose())
             {
@@ -208,17 +240,61 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
                 Thread.Sleep(5);
             }
             atlas.Pump();
-            Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
+            Present(world, builder, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path, replay is { Done: true } ? over : captions?.Playing);
         }
     }
 
+    /// <summary>Most recorded frames a displayed frame catches up on; a slower machine watches in slow motion instead.</summary>
+    public const int MaxReplayCatchUp = 8;
+
+    /// <summary>
+    /// Steps the replay's frames that real time has come to (its own frame times, never the window's, so it plays as
+    /// recorded). True when it ended in this frame by leaving the scene it was in, so the last picture should stay.
+    /// </summary>
+    private bool RunReplayFrame(World world, RunBudget budget, IFrameTap replay)
+    {
+        if (replay.Done)
+        {
+            // Nothing moves any more: the picture is redrawn at an easy pace, and a quit still gets through.
+            world.RunPosted();
+            Thread.Sleep(15);
+            return false;
+        }
+        replayOwed += Math.Max(0f, Raylib.GetFrameTime());
+        var scene = world.ActiveScene;
+        for (var n = 0; n < MaxReplayCatchUp && replayOwed > 0 && !replay.Done && !budget.IsSpent(world, FramesRun); n++)
+        {
+            var dt = replay.Before(world, 0f);
+            world.Step(dt);
+            replay.After(world);
+            FramesRun++;
+            replayOwed -= dt;
+        }
+        return replay.Done && world.ActiveScene != scene;
+    }
+
     /// <summary>Draws the frame; false (and only a cleared window) when it needs sprites that are not on the GPU yet.</summary>
-    private bool Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot)
+    private bool Present(World world, DrawListBuilder builder, Letterbox box, string? screenshot, string? caption = null)
     {
         builder.Build(world, box);
+        sceneEnd = builder.List.Count;
         overlay?.Emit(builder);
         notice.Emit(builder, world.Store.Status, overlay?.BottomInset ?? 0f);
+        EmitCaption(builder, caption);
         var whole = builder.MissingSprites == 0;
+        if (whole) lastBox = box;
+        Draw(builder, box, screenshot, whole);
+        return whole;
+    }
+
+    private void EmitCaption(DrawListBuilder builder, string? caption)
+    {
+        if (caption is null) return;
+        strip.Emit(builder, caption, builder.MeasureOverlayText(caption, ReplayStrip.FontSize) + 60f);
+    }
+
+    private void Draw(DrawListBuilder builder, Letterbox box, string? screenshot, bool whole)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (whole)
@@ -229,7 +305,6 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         }
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
-        return whole;
     }
 
     private void SaveScreenshot(string path)

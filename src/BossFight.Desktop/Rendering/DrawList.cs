@@ -11,6 +11,9 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Drops the quads added after the first <paramref name="count"/>, to draw something else over the same picture.</summary>
+    public void Truncate(int count) => Count = Math.Clamp(count, 0, Count);
+
     public ref Quad Add()
     {
         if (Count == quads.Length) Array.Resize(ref quads, quads.Length * 2);

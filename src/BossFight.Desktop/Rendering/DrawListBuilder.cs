@@ -17,6 +17,7 @@ public sealed class DrawListBuilder
 
     private static readonly Color4 Backdrop = Color4.Hex(0x0E1424);
     private static readonly Color4 Disabled = new(0.55f, 0.55f, 0.6f, 1f);
+    private const float HoverGrow = 1.05f;
 
     private readonly Atlas atlas;
     private readonly GlyphSet glyphs;
@@ -255,17 +256,24 @@ public sealed class DrawListBuilder
         var fill = image.FillAmount;
         if (fill <= 0f) return;
         var color = image.Color;
+        var grow = 1f;
         if (obj.GetComponent<Button>() is { } button)
         {
             if (!button.Interactable) color *= Disabled;
             else if (button.IsPressed) color = Tint(color, button.PressedTint);
-            else if (button.IsHovered) color = Tint(color, button.HoverTint);
+            else if (button.IsHovered)
+            {
+                color = Tint(color, button.HoverTint);
+                // A white face cannot get brighter through its colour, so the hovered button also swells a little.
+                grow = HoverGrow;
+            }
         }
         if (color.A <= 0f) return;
         var region = white;
         if (image.Sprite is { } sprite && !atlas.TryGet(sprite, out region)) region = white;
         else if (image.Sprite is { } wanted && !Ready(wanted)) return;
         var (center, size) = image.CanvasRect;
+        size *= grow;
         var fx = image.FillMethod == FillMethod.Horizontal ? fill : 1f;
         var fy = image.FillMethod == FillMethod.Vertical ? fill : 1f;
         var left = center.X - size.X * 0.5f;
@@ -367,6 +375,9 @@ public sealed class DrawListBuilder
         if (text.IsEmpty || color.A <= 0f) return;
         TextBlock(text, center, Vector2.Zero, fontSize / glyphs.BaseSize, TextAlign.Center, color);
     }
+
+    /// <summary>The width in canvas units that <see cref="OverlayText"/> gives one line of text.</summary>
+    public float MeasureOverlayText(ReadOnlySpan<char> line, float fontSize) => glyphs.MeasureLine(line, fontSize / glyphs.BaseSize);
 
     /// <summary>A rectangle in canvas units, filled with a sprite of the atlas or plain colour, drawn over what was built so far.</summary>
     public void OverlayRect(float left, float bottom, float width, float height, Color4 color, Sprite? sprite = null)

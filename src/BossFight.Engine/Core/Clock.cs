@@ -41,6 +41,15 @@ public sealed class Clock
             : start.AddTicks((long)ticks);
     }
 
+    /// <summary>Sets the readings a replay starts from, so that its frames add up exactly as the recorded ones did.</summary>
+    public void Restore(long frame, double time, double unscaledTime, float scale)
+    {
+        Frame = frame;
+        Time = time;
+        UnscaledTime = unscaledTime;
+        TimeScale = scale;
+    }
+
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;

@@ -87,6 +87,9 @@ public sealed class World
     public IReadOnlyList<SceneDefinition> SceneDefinitions => definitions;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised after the old scene is gone and before the new one is built, with the new scene's name.</summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Raised after a scene has been built (its creation and activation handlers have run).</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -141,6 +144,24 @@ public sealed class World
 
     /// <summary>Ends the run: the host stops stepping after this frame and exits normally.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Runs the work handed in from other threads (a quit on a signal, ad callbacks) outside a frame, as the thread's
+    /// world meanwhile: for a host that has stopped stepping but still shows the last picture.
+    /// </summary>
+    public void RunPosted()
+    {
+        var previous = current;
+        current = this;
+        try
+        {
+            MainThread.Drain();
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
 
     /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time, as the thread's world meanwhile.</summary>
     public void Step(float realDelta)
@@ -455,6 +476,7 @@ public sealed class World
         // a survivor's tween carries on.
         Contacts.Clear();
         Ui.Clear();
+        SceneLoading?.Invoke(def.Name);
         var scene = new Scene(def.Name, def.BuildIndex);
         foreach (var s in survivors)
         {

@@ -118,6 +118,20 @@ public sealed class InputState
         held.Remove(key);
     }
 
+    /// <summary>Holds or lets go of a key without a press or release this frame, as a replay's first frame finds it.</summary>
+    public void SetHeld(Key key, bool down)
+    {
+        if (down) held.Add(key);
+        else held.Remove(key);
+    }
+
+    /// <summary>Holds or lets go of a gamepad button without a press or release this frame.</summary>
+    public void SetPadHeld(PadButton button, bool down)
+    {
+        if (down) padHeld |= Bit(button);
+        else padHeld &= ~Bit(button);
+    }
+
     /// <summary>A finger at <paramref name="position"/>; moving if it changed since last frame.</summary>
     public void SetTouch(Vector2 position, TouchPhase phase)
     {

@@ -13,6 +13,8 @@ internal sealed class ProfileWriter
     private ProfileData? waiting;
     private long waitingVersion;
     private bool running;
+    private Thread? thread;
+    private const int IdleMilliseconds = 5000;
     private int saved;
 
     public ProfileWriter(IProfileStorage storage) => this.storage = storage;
@@ -33,10 +35,17 @@ internal sealed class ProfileWriter
         {
             waiting = snapshot;
             waitingVersion = version;
-            if (running) return;
             running = true;
+            if (thread is not null)
+            {
+                Monitor.PulseAll(gate);
+                return;
+            }
+            // A thread of its own rather than the shared pool: while the pool is busy (the start-up rasterising on
+            // every core, a loaded machine) a queued save could wait for seconds and a scene change would outwait it.
+            thread = new Thread(Run) { IsBackground = true, Name = "profile writer" };
+            thread.Start();
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
     }
 
     public bool TryTakeResult(out long version, out SaveResult result)
@@ -70,7 +79,7 @@ internal sealed class ProfileWriter
         }
     }
 
-    private void Drain()
+    private void Run()
     {
         while (true)
         {
@@ -78,11 +87,16 @@ internal sealed class ProfileWriter
             long version;
             lock (gate)
             {
-                if (waiting is null)
+                while (waiting is null)
                 {
                     running = false;
                     Monitor.PulseAll(gate);
-                    return;
+                    // An idle writer lets its thread go; the next snapshot starts another.
+                    if (!Monitor.Wait(gate, IdleMilliseconds) && waiting is null)
+                    {
+                        thread = null;
+                        return;
+                    }
                 }
                 data = waiting;
                 version = waitingVersion;

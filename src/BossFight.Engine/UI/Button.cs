@@ -18,9 +18,6 @@ public sealed class Button : UiElement
     /// <summary>Key that presses the button too.</summary>
     public Key Shortcut { get; set; }
 
-    /// <summary>A second key that presses the button too (Backspace beside Escape); key hints name only the first.</summary>
-    public Key SecondShortcut { get; set; }
-
     /// <summary>Gamepad button that presses the button too.</summary>
     public PadButton PadShortcut { get; set; }
 

@@ -106,8 +106,9 @@ public sealed class UiFocus
             }
             else
             {
-                // Over a scope that is still up, remember where focus was; a scope that went away has nothing to keep.
-                if (scope is null || scope.DrawStamp == stamp) stack.Add(new ScopeEntry(scope, Focused));
+                // Remember where focus was, also under a scope that went away as this one came: a popup that takes
+                // another's place while it is open gives it back on closing.
+                stack.Add(new ScopeEntry(scope, Focused));
                 Focused = null;
             }
             scope = blocker;

@@ -37,6 +37,9 @@ public sealed class UiSystem
     private Slider? topSlider;
     private Vector2 hitPoint;
     private Vector2 lastPointer;
+    private Vector2 lastViewport;
+    private int resizeSettle;
+    private bool lastInView;
     private int walkStamp;
     private int frame;
     private int walkedVersion = -1;
@@ -86,6 +89,9 @@ public sealed class UiSystem
         var input = world.Input;
         return new Vector2((canvas.X / Canvas.ReferenceWidth + 0.5f) * input.ViewportWidth, (canvas.Y / Canvas.ReferenceHeight + 0.5f) * input.ViewportHeight);
     }
+
+    /// <summary>The presses queued from outside the interface (scripts, the built-in player) for this frame, so far.</summary>
+    public IReadOnlyList<Button> QueuedPresses => queued;
 
     /// <summary>Presses a button as a click would: delivered in this frame's press phase.</summary>
     public void QueuePress(Button button)
@@ -179,9 +185,19 @@ public sealed class UiSystem
 
     private void Pointer(InputState input)
     {
-        // A still mouse leaves the ring alone; a nudge of a pixel or two is the hand resting on it.
-        if (Vector2.DistanceSquared(input.PointerPosition, lastPointer) > 4f || input.PointerPressedThisFrame) Focus.PointerUsed();
+        // A still mouse leaves the ring alone; a nudge of a pixel or two is the hand resting on it. A window that
+        // changes size (fullscreen, a resize) moves the pointer within the view although the hand stayed still; the
+        // window may report its new size and the pointer's new place a frame apart. A pointer off the view (outside
+        // the window, or taken away while an ad is up) says nothing of the hand either, going or coming back.
+        var viewport = new Vector2(input.ViewportWidth, input.ViewportHeight);
+        if (viewport != lastViewport) resizeSettle = 2;
+        lastViewport = viewport;
+        var inView = InView(input.PointerPosition, viewport);
+        var moved = resizeSettle > 0 || !inView || !lastInView ? 0f : Vector2.DistanceSquared(input.PointerPosition, lastPointer);
+        if (resizeSettle > 0) resizeSettle--;
+        if (moved > 4f || input.PointerPressedThisFrame) Focus.PointerUsed();
         lastPointer = input.PointerPosition;
+        lastInView = inView;
         if (input.PointerPressedThisFrame)
         {
             pressedButton = topButton is { Interactable: true } ? topButton : null;
@@ -206,6 +222,8 @@ public sealed class UiSystem
             dragging = null;
         }
     }
+
+    private static bool InView(Vector2 p, Vector2 viewport) => p.X >= 0f && p.Y >= 0f && p.X <= viewport.X && p.Y <= viewport.Y;
 
     private void SetHover(Button? now)
     {
@@ -277,11 +295,8 @@ public sealed class UiSystem
             if (Focus.Activate() is { } focused) QueuePress(focused);
     }
 
-    private static Key ShortcutPressed(InputState input, Button b)
-    {
-        if (b.Shortcut != Key.None && input.KeyPressed(b.Shortcut)) return b.Shortcut;
-        return b.SecondShortcut != Key.None && input.KeyPressed(b.SecondShortcut) ? b.SecondShortcut : Key.None;
-    }
+    private static Key ShortcutPressed(InputState input, Button b) =>
+        b.Shortcut != Key.None && input.KeyPressed(b.Shortcut) ? b.Shortcut : Key.None;
 
     private bool Pressable(Scene? scene, Button b) =>
         b.Interactable && !b.Destroyed && b.GameObject.ActiveInHierarchy && scene is not null && IsUncovered(scene, b);

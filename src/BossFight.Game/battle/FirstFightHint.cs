@@ -11,7 +11,7 @@ namespace BossFight.Game.Battle;
 /// </summary>
 public sealed class FirstFightHint : Component
 {
-    public const string Text = "Hold the left button and move to steer \u00B7 1-5 or click: skills \u00B7 Esc: menu";
+    public const string Text = "Hold the left button and move to steer \u00B7 1-5 or click: skills \u00B7 P: pause";
 
     /// <summary>Real seconds the hint takes to fade once dismissed.</summary>
     public const float FadeOut = 0.3f;

@@ -34,6 +34,17 @@ public static class SavedKeys
     public const string Watch = "xem";
     public const int WatchDefault = 0;
 
+    /// <summary>Per level, the level appended in plain decimal: the quickest win in seconds, and the wins and losses.</summary>
+    public const string BestTimePrefix = "LevelRecordbestTime";
+    public const string WinsPrefix = "LevelRecordnumberWin";
+    public const string LossesPrefix = "LevelRecordnumberLose";
+
+    /// <summary>No win yet, so no best time.</summary>
+    public const int BestTimeDefault = -1;
+
+    public static string BestTime(int level) => BestTimePrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Wins(int level) => WinsPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Losses(int level) => LossesPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     /// <summary>Whether the screen shakes on heavy blows: 1 on, 0 off. Read through <see cref="GameSettings.ScreenShake"/>.</summary>
     public const string ScreenShake = "PopupSettingControllerscreenShake";
     public const int ScreenShakeDefault = 1;

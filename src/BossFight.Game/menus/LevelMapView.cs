@@ -8,7 +8,7 @@ namespace BossFight.Game.Menus;
 
 /// <summary>
 /// The map's picture of the saved progress: levels below the saved one shown beaten, the saved one as next, the rest
-/// dimmed, and the next battle's number and bosses in the title. It reads the profile only; a level outside the map is
+/// dimmed, each won level's best time, and the next battle's number and bosses in the title. It reads the profile only; a level outside the map is
 /// shown at the nearest end of it.
 /// </summary>
 public sealed class LevelMapView : Component
@@ -25,7 +25,12 @@ public sealed class LevelMapView : Component
         var level = Math.Clamp(World.Store.GetInt(SavedKeys.Level, SavedKeys.LevelDefault), 0, Math.Max(0, listSpot.Length - 2));
         var next = level + 1;
         for (var entry = 0; entry < listSpot.Length; entry++)
+        {
             listSpot[entry].Show(entry < next ? SpotLook.Cleared : entry == next ? SpotLook.Current : SpotLook.Ahead);
+            if (entry == 0) continue;
+            var record = LevelRecord.Load(World.Store, entry - 1);
+            listSpot[entry].ShowBestTime(record.HasBest ? record.bestTime : null);
+        }
         if (txtLevel is not null) txtLevel.Text = LevelText(level);
         if (txtBosses is not null) txtBosses.Text = BossesText(level);
     }

@@ -6,8 +6,9 @@ namespace BossFight.Game.Menus;
 public enum SpotLook : byte { Cleared, Current, Ahead }
 
 /// <summary>
-/// One spot of the level map: its marker (and the finale's aura), its number tag, the badge of a beaten level and the
-/// path dots that lead to it. Shows whether its level is beaten, next, or still ahead; the look is all it changes.
+/// One spot of the level map: its marker (and the finale's aura), its number tag, the badge of a beaten level, its best
+/// time and the path dots that lead to it. Shows whether its level is beaten, next, or still ahead; the look is all it
+/// changes.
 /// </summary>
 public sealed class MapSpot : Component
 {
@@ -19,6 +20,10 @@ public sealed class MapSpot : Component
     public Image? aura;
     public Label? tag;
     public GameObject? cleared;
+
+    /// <summary>The level's best time, shown once it has been won.</summary>
+    public Label? txtBestTime;
+    public GameObject? bestTimeChip;
     public Image[] path = Array.Empty<Image>();
 
     public SpotLook Look { get; private set; }
@@ -32,5 +37,12 @@ public sealed class MapSpot : Component
         if (tag is not null) tag.Color = ahead ? AheadTint : look == SpotLook.Current ? PathDone : Color4.White;
         cleared?.SetActive(look == SpotLook.Cleared);
         foreach (var dot in path) dot.Color = ahead ? PathAhead : PathDone;
+    }
+
+    /// <summary>Shows <paramref name="seconds"/> as the best time; nothing when there is none.</summary>
+    public void ShowBestTime(int? seconds)
+    {
+        bestTimeChip?.SetActive(seconds is not null);
+        if (seconds is { } s && txtBestTime is not null) txtBestTime.Text = s.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s";
     }
 }

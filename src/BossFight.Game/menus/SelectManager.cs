@@ -1,8 +1,6 @@
 using BossFight.Engine;
 using BossFight.Engine.Animation;
-using BossFight.Engine.Input;
 using BossFight.Engine.Tweens;
-using BossFight.Engine.UI;
 using BossFight.Game.Content;
 using BossFight.Game.Core;
 
@@ -41,18 +39,10 @@ public sealed class SelectManager : Component
     public int idLevelOld;
     public int idMainCharacter;
 
-    /// <summary>Back, which Backspace presses as well (the pad's B is its own shortcut, which the interface handles).</summary>
-    public Button? BackButton { get; set; }
-
     protected override void Start()
     {
         StartSequence(LoadHideShadow());
         LoadFrame();
-    }
-
-    protected override void Update()
-    {
-        if (BackButton is not null && World.Input.KeyPressed(Key.Backspace)) World.Ui.QueuePress(BackButton);
     }
 
     public void LoadFrame()

@@ -31,9 +31,14 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public Label? txtCoin1;
     public Label? txtTimeLife;
     public Label? txtTimeLife1;
+    public Label? txtBestTime1;
     public bool isClick;
     public int timeLife;
     public int bonusCoin;
+
+    /// <summary>The win beat the level's best time (or was its first).</summary>
+    public bool isNewBest;
+    public BattleResult result;
 
     /// <summary>What the popups call each boss, by boss id; the scene builder takes them from the boss table.</summary>
     public string[] strNameBoss = Array.Empty<string>();
@@ -97,6 +102,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         Require(txtCoin1, nameof(txtCoin1));
         Require(txtTimeLife, nameof(txtTimeLife));
         Require(txtTimeLife1, nameof(txtTimeLife1));
+        Require(txtBestTime1, nameof(txtBestTime1));
         Require(txtThongBao, nameof(txtThongBao));
     }
 
@@ -175,6 +181,10 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         WriteBossNames();
         txtCoin1!.Text = CoinText(bonusCoin);
         txtTimeLife1!.Text = SecondsText(timeLife);
+        result = BattleResult.Won;
+        isNewBest = LevelRecord.AddWin(World.Store, idLevel, timeLife);
+        txtBestTime1!.Text = isNewBest ? NewBestText : "BEST " + SecondsText(LevelRecord.Load(World.Store, idLevel).bestTime);
+        txtBestTime1.Color = isNewBest ? Palette.Gold : Palette.TextDim;
         StartSequence(LoadPopupWin());
         EventDispatcher.Post(EventID.OnChangeCoin, bonusCoin);
     }
@@ -209,6 +219,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         WriteBossNames();
         txtCoin!.Text = CoinText(bonusCoin);
         txtTimeLife!.Text = SecondsText(timeLife);
+        result = BattleResult.Lost;
+        LevelRecord.AddLoss(World.Store, idLevel);
         shadowPopup!.SetActive(true);
         popupLose!.SetActive(true);
         EventDispatcher.Post(EventID.OnChangeCoin, bonusCoin);
@@ -230,6 +242,8 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         return text;
     }
 
+    public const string NewBestText = "NEW BEST!";
+
     private static string CoinText(int coins) => coins.ToString(CultureInfo.InvariantCulture) + "$";
 
     private static string SecondsText(int seconds) => seconds.ToString(CultureInfo.InvariantCulture) + "s";
@@ -246,6 +260,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>The offer's video button: a rewarded video revives the fighter.</summary>
     public void btnRevivel()
     {
+        Click();
         if (RewardRouter.Request(this, RewardRouter.ForRevival, answers ??= new RewardAnswers(World, OnAdRewarded))) return;
         if (!check) StartSequence(delay());
     }
@@ -282,6 +297,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>The offer's skip button: on to the lose popup.</summary>
     public void btnSkipResu()
     {
+        Click();
         dialogResu!.SetActive(false);
         ShowPopupLose();
     }
@@ -289,6 +305,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>One level lower, then back to the level select.</summary>
     public void BtnReplay()
     {
+        Click();
         StepBackLevel();
         StartSequence(LoadReplay());
     }
@@ -296,6 +313,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     /// <summary>One level lower, then to the menu.</summary>
     public void BtnMenu()
     {
+        Click();
         StepBackLevel();
         StartSequence(LoadMenu());
     }
@@ -319,6 +337,13 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         yield return Wait.Seconds(LoadSceneDelay);
         World.LoadScene(scene);
         isClick = false;
+    }
+
+    // As every other button of the game, these click before they act; the exit button's click is the exit popup's.
+    private void Click()
+    {
+        inforSound = Sounds.Click;
+        EventDispatcher.Post(EventID.OnPlaySound, inforSound);
     }
 
     /// <summary>The lose popup's exit button: the exit popup takes the lose popup's place.</summary>

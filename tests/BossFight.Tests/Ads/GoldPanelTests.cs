@@ -1,3 +1,4 @@
+using BossFight.Engine.Input;
 using BossFight.Game.Ads;
 using BossFight.Game.Content;
 using BossFight.Tests.Harness;
@@ -35,6 +36,42 @@ public class GoldPanelTests
         Assert.Equal(balance + 100, game.SavedCoins());
         Assert.Equal((false, false, false), game.Views());
         Assert.True(game.Shown("PopupLose"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_keys_the_offer_lands_on_watch_and_the_close_button_comes_after_it(bool overTheLosePopup)
+    {
+        var game = overTheLosePopup ? GoldKit.LosePopup() : GoldKit.Menu();
+        game.Press(GoldPanelBuilder.OpenButtonName);
+        game.Frame();
+
+        game.Key(Key.Tab);
+        Assert.Equal(GoldPanelBuilder.WatchButtonName, game.World.Ui.Focus.Ring?.GameObject.Name);
+        game.Key(Key.Tab);
+        Assert.Equal(GoldPanelBuilder.CloseButtonName, game.World.Ui.Focus.Ring?.GameObject.Name);
+        game.Key(Key.Tab);
+        game.Key(Key.Enter);
+
+        Assert.Equal(1, game.Ads.RewardedShows);
+    }
+
+    [Theory]
+    [InlineData(false, Key.Backspace, PadButton.None)]
+    [InlineData(true, Key.None, PadButton.B)]
+    public void Backspace_and_the_pad_s_b_close_the_offer_as_its_close_button_does(bool overTheLosePopup, Key key, PadButton pad)
+    {
+        var game = overTheLosePopup ? GoldKit.LosePopup() : GoldKit.Menu();
+        game.Press(GoldPanelBuilder.OpenButtonName);
+        game.Frame();
+
+        if (key != Key.None) game.Key(key);
+        else game.Pad(pad);
+
+        Assert.Equal((false, false, false), game.Views());
+        if (overTheLosePopup) Assert.True(game.Shown("PopupLose"));
+        Assert.False(game.ExitOpen());
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public class CommandLineTests
     [InlineData("--ads OFFLINE", "ads", "Offline")]
     [InlineData("", "ads", "House")]
     [InlineData("--input run.txt --dump out.json", "input+dump", "run.txt|out.json")]
+    [InlineData("--replay a.replay --headless --dump out.json", "replay", "a.replay")]
     [InlineData("--effects off", "effects", "False")]
     [InlineData("--effects=ON", "effects", "True")]
     [InlineData("", "effects", "True")]
@@ -43,6 +44,7 @@ public class CommandLineTests
             "ads" => o.Ads.ToString(),
             "autoplay" => o.Autoplay.ToString(),
             "input+dump" => o.InputFile + "|" + o.DumpFile,
+            "replay" => o.ReplayFile,
             "effects" => o.Effects.ToString(),
             _ => throw new ArgumentException(what),
         };
@@ -76,6 +78,11 @@ public class CommandLineTests
     [InlineData("--effects maybe")]
     [InlineData("--effects")]
     [InlineData("--headless --screenshot a.png")]
+    [InlineData("--replay")]
+    [InlineData("--replay r.replay --profile p.json")]
+    [InlineData("--replay r.replay --seed 3")]
+    [InlineData("--scene GamePlay --replay r.replay")]
+    [InlineData("--replay r.replay --autoplay")]
     public void Bad_options_print_usage_and_exit_2(string line)
     {
         var (code, _, err) = RunApp(Split(line));
@@ -97,9 +104,9 @@ public class CommandLineTests
     {
         var (code, output, _) = RunApp(new[] { "--help" });
         Assert.Equal(GameApp.ExitOk, code);
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--profile", "--seed", "--headless", "--frames", "--seconds", "--input", "--dump", "--screenshot", "--ads", "--start-time", "--version", "--effects" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--profile", "--seed", "--headless", "--frames", "--seconds", "--input", "--dump", "--screenshot", "--ads", "--start-time", "--version", "--effects", "--replay" })
             Assert.Contains(option, output);
-        foreach (var exit in new[] { "0 normal run", "1 crash", "2 bad command line", "3 the profile is in use", "4 progress of the run could not be saved" })
+        foreach (var exit in new[] { "0 normal run", "1 crash", "2 bad command line", "3 the profile is in use", "4 progress of the run could not be saved", "5 a replay ended otherwise" })
             Assert.Contains(exit, output.ReplaceLineEndings(" ").Replace("  ", " "));
     }
 

@@ -63,6 +63,13 @@ public class HeadlessRunTests
     [InlineData("0.1 key 255", 1)]
     [InlineData("0.1 release\n0.2 jump", 2)]
     [InlineData("-1 release", 1)]
+    [InlineData("0.1 keydown D\n0.2 keyup Dee", 2)]
+    [InlineData("0.1 pad Z", 1)]
+    [InlineData("0.1 touch 1 Sideways 10 20", 1)]
+    [InlineData("0.1 mouse sideways", 1)]
+    [InlineData("0.1 viewport 19.5 10", 1)]
+    [InlineData("0.1 frames 3 0.016", 1)]
+    [InlineData("0.1 utc 2026-01-01T00:00:00.0000000Z", 1)]
     public void A_bad_input_script_line_is_reported_with_its_number_and_exits_2(string script, int line)
     {
         using var dir = new TempDir();

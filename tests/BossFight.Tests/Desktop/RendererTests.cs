@@ -151,6 +151,35 @@ public class RendererTests
     }
 
     [Fact]
+    public void A_button_under_the_mouse_swells_a_little_about_its_centre_and_one_held_down_does_not()
+    {
+        var game = TestGame.Start(GameSetup.Menu);
+        var world = game.World;
+        var play = game.Get<Button>("BtnPlay");
+        var face = play.GameObject.Get<Image>();
+        var builder = Builder(world);
+        var region = new AtlasBuilder().Pack(RendererSprites.With(world.Sprites.All)).Get(face.Sprite!);
+        Quad Face()
+        {
+            builder.Build(world, Box);
+            var centre = Box.CanvasToWindow(play.CanvasRect.Center);
+            return builder.List.Quads.ToArray().Where(q => Math.Abs(q.V0 - region.Y / (float)builder.PageHeight) < 1e-6f
+                && Math.Abs(q.V1 - (region.Y + region.Height) / (float)builder.PageHeight) < 1e-6f)
+                .MinBy(q => Vector2.Distance((q.P0 + q.P2) / 2f, centre));
+        }
+
+        var rest = Face();
+        play.IsHovered = true;
+        var hovered = Face();
+        play.IsPressed = true;
+        var pressed = Face();
+
+        Assert.True(hovered.P3.X - hovered.P0.X > (rest.P3.X - rest.P0.X) * 1.02f);
+        Assert.Equal((rest.P0.X + rest.P3.X) / 2f, (hovered.P0.X + hovered.P3.X) / 2f, 2);
+        Assert.Equal(rest.P3.X - rest.P0.X, pressed.P3.X - pressed.P0.X, 2);
+    }
+
+    [Fact]
     public void A_frame_that_needs_a_sprite_not_yet_on_the_gpu_says_so_instead_of_drawing_an_empty_slot()
     {
         var game = TestGame.Start(GameSetup.GamePlay);

@@ -137,6 +137,32 @@ public class FocusTests
         Assert.Equal(new[] { "B", "B" }, log);
     }
 
+    [Theory]
+    // Fullscreen: the view grows and the pointer, still on the desk, lands elsewhere in it a frame later.
+    [InlineData(true)]
+    // A full-screen ad holds the mouse for itself, then hands it back where the hand left it.
+    [InlineData(false)]
+    public void A_pointer_moved_by_the_window_and_not_the_hand_keeps_the_ring(bool resized)
+    {
+        var (game, _) = Board("A -300 0; B 300 0");
+        var input = game.World.Input;
+        input.PointerPosition = new Vector2(100, 100);
+        game.Frame(3);
+        game.Key(Key.Tab);
+
+        if (resized) game.SetViewport(2560, 1440);
+        else input.PointerPosition = new Vector2(-100000, -100000);
+        game.Frame(resized ? 1 : 5);
+        input.PointerPosition = resized ? new Vector2(420, 280) : new Vector2(100, 100);
+        game.Frame();
+        Assert.Equal("A", game.World.Ui.Focus.Ring?.GameObject.Name);
+
+        game.Frame();
+        input.PointerPosition += new Vector2(200, 0);
+        game.Frame();
+        Assert.Null(game.World.Ui.Focus.Ring);
+    }
+
     [Fact]
     public void A_popup_takes_focus_as_it_opens_and_gives_it_back_when_it_closes()
     {
@@ -160,6 +186,33 @@ public class FocusTests
         Assert.Equal("B", game.World.Ui.Focus.Ring?.GameObject.Name);
         game.Key(Key.Enter);
         Assert.Equal(new[] { "B" }, log);
+    }
+
+    [Fact]
+    public void A_popup_that_hides_the_one_under_it_gives_the_focus_back_where_it_was_when_both_swap_back()
+    {
+        var (game, canvas) = Board("A -300 -400");
+        var under = Popup(game, canvas);
+        AddButtons(game, under, "Replay -300 0; Menu 0 0; Exit 300 0");
+        under.SetActive(true);
+        game.Frame();
+        game.Key(Key.Tab);
+        game.Key(Key.Right);
+        game.Key(Key.Right);
+        Assert.Equal("Exit", FocusedName(game));
+
+        // The question takes the other popup's place while it is open, and gives it back on No.
+        var question = Popup(game, canvas);
+        AddButtons(game, question, "No 0 0");
+        under.SetActive(false);
+        question.SetActive(true);
+        game.Frame();
+        Assert.Equal("No", game.World.Ui.Focus.Ring?.GameObject.Name);
+        question.SetActive(false);
+        under.SetActive(true);
+        game.Frame();
+
+        Assert.Equal("Exit", game.World.Ui.Focus.Ring?.GameObject.Name);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using BossFight.Game.Battle;
 using BossFight.Game.Core;
 using BossFight.Tests.Harness;
+using BossFight.Tests.Popups;
+using BossFight.Engine.UI;
 using Xunit;
 
 namespace BossFight.Tests.Integration;
@@ -53,6 +55,25 @@ public class WinTests
         Assert.Equal(coins + "$", game.Text("TxtCoin"));
         Assert.False(game.Shown("PopupWin"));
         Assert.Equal(1f, game.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_first_real_win_is_a_new_best_and_the_map_shows_it_beside_the_level()
+    {
+        var game = Arena.Battle(level: 0, fighter: 0);
+        game.PlayUntil(() => game.Shown("PopupWin"), 300f, "the first boss dies");
+
+        var seconds = game.Popup().timeLife;
+        Assert.Equal("NEW BEST!", game.Text("TxtBestTime1"));
+        Assert.Equal(seconds, game.Store.GetInt(SavedKeys.BestTime(0), -1));
+        Assert.Equal(1, game.Store.GetInt(SavedKeys.Wins(0)));
+
+        game.RunUntil(() => game.Scene.Name == "SelectLevel", 6f, "the win returns to the level select");
+        game.Frame();
+        var spot = game.Find("Tag1");
+        Assert.True(spot.Find("BestTimeBack")!.ActiveInHierarchy);
+        Assert.Equal(seconds + "s", spot.Find("BestTimeBack/TxtBestTime")!.Get<Label>().Text);
+        Assert.False(game.Find("Tag2").Find("BestTimeBack")!.ActiveInHierarchy);
     }
 
     [Theory]

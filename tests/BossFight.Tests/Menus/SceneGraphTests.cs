@@ -79,7 +79,7 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void The_shop_stand_in_shows_the_coins_and_plays_the_shop_theme()
+    public void The_shop_shows_the_saved_coins_plays_its_theme_and_keeps_the_banner()
     {
         var game = TestGame.Start(GameSetup.Shop, p => p.SetInt(BossFight.Game.Core.SavedKeys.Coin, 640));
 

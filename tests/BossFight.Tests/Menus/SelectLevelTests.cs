@@ -201,6 +201,25 @@ public class SelectLevelTests
         Assert.Equal("LEVEL " + (level + 1), game.Get<Label>("TxtLevel").Text);
     }
 
+    [Fact]
+    public void Each_won_level_shows_its_best_time_beside_its_spot_and_the_others_show_none()
+    {
+        var game = TestGame.Start(GameSetup.SelectLevel, p =>
+        {
+            p.SetInt(SavedKeys.Level, 6);
+            p.SetInt(SavedKeys.BestTime(0), 23);
+            p.SetInt(SavedKeys.BestTime(4), 118);
+            p.SetInt(SavedKeys.BestTime(9), 300);
+            p.SetInt(SavedKeys.BestTime(2), -5);
+        });
+        var looks = game.Manager().listPosFrame.Select(t => t.GameObject.Get<MapSpot>()).ToArray();
+
+        var shown = new Dictionary<int, string>();
+        for (var e = 1; e < looks.Length; e++)
+            if (looks[e].bestTimeChip!.ActiveInHierarchy) shown[e - 1] = looks[e].txtBestTime!.Text;
+        Assert.Equal(new Dictionary<int, string> { [0] = "23s", [4] = "118s", [9] = "300s" }, shown);
+    }
+
     [Theory]
     [InlineData(0, "Vorn the Slime King")]
     [InlineData(9, "Teskor  +  Obrin")]

@@ -204,6 +204,40 @@ public class ShopTests
     }
 
     [Fact]
+    public void With_the_keys_the_focus_stays_on_the_panel_s_action_as_the_cards_turn_and_as_a_fighter_is_bought()
+    {
+        // Card 0 owned, 1 selected (no button, only the badge), 2 locked and affordable.
+        var game = ShopKit.OpenShop(p =>
+        {
+            p.SetInt(SavedKeys.CardStatus(0), 1);
+            p.SetInt(SavedKeys.CardStatus(1), 2);
+            p.SetInt(SavedKeys.Coin, 5000);
+        });
+        string? Ring() => game.World.Ui.Focus.Ring?.GameObject.Name;
+        game.Key(Key.Tab);
+        Assert.Equal(ShopScene.SelectButton, Ring());
+
+        game.Key(Key.Right);
+        game.Settle();
+        Assert.Equal(1, game.Shop().idCardShow);
+        game.Key(Key.Right);
+        game.Settle();
+        Assert.Equal(2, game.Shop().idCardShow);
+        Assert.Equal(ShopScene.BuyButton, Ring());
+
+        game.Key(Key.Enter);
+        game.Frame(2);
+        Assert.Equal(1, game.Status(2));
+        Assert.Equal(ShopScene.SelectButton, Ring());
+
+        game.Key(Key.Up);
+        Assert.Equal(ShopScene.BackButton, Ring());
+        game.Key(Key.Right);
+        game.Settle();
+        Assert.Equal(ShopScene.BackButton, Ring());
+    }
+
+    [Fact]
     public void A_fighter_bought_and_selected_in_the_shop_is_the_one_that_fights_the_next_battle()
     {
         var game = ShopKit.OpenShop(p => p.SetInt(SavedKeys.Coin, 700));

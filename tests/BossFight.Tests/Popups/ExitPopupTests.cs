@@ -152,6 +152,27 @@ public class ExitPopupTests
         Assert.Empty(loads);
     }
 
+    [Theory]
+    [InlineData(GameSetup.SelectLevel, Key.Backspace, PadButton.None)]
+    [InlineData(GameSetup.SelectLevel, Key.None, PadButton.B)]
+    [InlineData(GameSetup.Shop, Key.Backspace, PadButton.None)]
+    [InlineData(GameSetup.Shop, Key.None, PadButton.B)]
+    public void Under_the_exit_popup_backspace_and_the_pad_s_b_leave_nothing(string scene, Key key, PadButton pad)
+    {
+        var game = TestGame.Start(scene);
+        game.Run(0.5f);
+        game.Back();
+        var loads = new List<string>();
+        game.World.SceneLoaded += s => loads.Add(s.Name);
+
+        if (key != Key.None) game.Key(key);
+        else game.Pad(pad);
+        game.Run(1.5f);
+
+        Assert.True(game.ExitOpen());
+        Assert.Empty(loads);
+    }
+
     [Fact]
     public void In_the_menu_the_back_key_hides_the_open_settings_and_no_brings_them_back()
     {

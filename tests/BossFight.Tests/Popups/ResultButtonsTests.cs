@@ -49,6 +49,24 @@ public class ResultButtonsTests
         Assert.Equal(stored, game.Store.GetInt(SavedKeys.Level, -1));
     }
 
+    [Theory]
+    [InlineData("BtnRevivel")]
+    [InlineData("BtnSkipResu")]
+    [InlineData("BtnReplay")]
+    [InlineData("BtnMenu")]
+    public void Each_button_of_the_revival_offer_and_the_lose_popup_clicks_before_anything_else(string button)
+    {
+        var game = TestGame.Start("GamePlay", profile: p => p.SetInt(SavedKeys.Level, 4));
+        if (button is "BtnReplay" or "BtnMenu") game.Popup().ShowPopupLose();
+        else game.Popup().OpenDialogRes();
+        var sounds = game.RecordSounds();
+
+        game.Press(button);
+
+        Assert.Equal(Sounds.Click, sounds[0]);
+        Assert.Equal(1, sounds.Clicks());
+    }
+
     [Fact]
     public void Every_press_lowers_the_level_but_only_the_first_changes_scene()
     {

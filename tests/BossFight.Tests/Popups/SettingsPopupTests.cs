@@ -1,3 +1,4 @@
+using BossFight.Engine.Input;
 using BossFight.Engine.Storage;
 using BossFight.Engine.UI;
 using BossFight.Game.Content;
@@ -53,6 +54,34 @@ public class SettingsPopupTests
         Assert.False(game.SettingsOpen());
         Assert.False(game.Shown(PopupSettingBuilder.ShadowName));
         Assert.Equal(0f, game.Find(PopupSettingBuilder.PopupName).Transform.LocalScale.X);
+        Assert.Equal(1f, game.TimeScale());
+    }
+
+    [Theory]
+    [InlineData(false, Key.Backspace, PadButton.None)]
+    [InlineData(false, Key.None, PadButton.B)]
+    [InlineData(true, Key.Backspace, PadButton.None)]
+    [InlineData(true, Key.None, PadButton.B)]
+    public void Backspace_and_the_pad_s_b_close_the_settings_as_their_close_button_does(bool inBattle, Key key, PadButton pad)
+    {
+        TestGame game;
+        if (inBattle)
+        {
+            game = PopupKit.Battle();
+            game.ClickOn(PopupPauseBuilder.ButtonName);
+            game.ClickOn("BtnSetting");
+            game.Run(0.5f);
+        }
+        else game = MenuWithSettings();
+        var sounds = game.RecordSounds();
+
+        if (key != Key.None) game.Key(key);
+        else game.Pad(pad);
+        game.Frame();
+
+        Assert.False(game.SettingsOpen());
+        Assert.False(game.ExitOpen());
+        Assert.Equal(new[] { Sounds.Click }, sounds);
         Assert.Equal(1f, game.TimeScale());
     }
 

@@ -21,6 +21,8 @@ public static class MenuScene
     public static void Build(World world, GameContent content)
     {
         var canvas = Ui.Canvas(world);
+        // The arena is two pictures, its sky and its landmarks over a clear sky; the menu shows both, as the battle does.
+        Decor(Ui.Image(world, canvas, "BackdropFar", BackgroundSprites.FarName(1), 0, 0, 1920, 1080));
         Decor(Ui.Image(world, canvas, "Backdrop", BackgroundSprites.Name(1), 0, 0, 1920, 1080));
         Decor(Ui.Image(world, canvas, "Vignette", MenuSprites.Vignette, 0, 0, 1920, 1080));
         BuildFighter(world, canvas, content);
@@ -91,7 +93,8 @@ public static class MenuScene
     {
         var button = Ui.Button(world, canvas, name, sprite, x, -330, 264, 96, onClick);
         Decor(Ui.Image(world, button.GameObject, "Icon", icon, -92, 0, 50, 50));
-        Ui.Label(world, button.GameObject, "Text", caption, 30, 0, 34, Palette.Text, TextAlign.Center, 180, 96).ShrinkToFit = true;
+        // One size for both captions, small enough that the longer one keeps clear of its icon and the edge.
+        Ui.Label(world, button.GameObject, "Text", caption, 36, 0, 30, Palette.Text, TextAlign.Center, 170, 96).ShrinkToFit = true;
     }
 
     private static void Decor(Image image) => image.RaycastTarget = false;

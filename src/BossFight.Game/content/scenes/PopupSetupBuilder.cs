@@ -54,6 +54,8 @@ public static class PopupSetupBuilder
         Decor(Ui.Image(world, win, "Star2", PopupSprites.Star, 170, 170, 110, 110));
         controller.txtCoin1 = RewardRow(world, win, "TxtCoin1", PopupSprites.Coin, 40, Palette.Gold);
         controller.txtTimeLife1 = RewardRow(world, win, "TxtTimeLife1", PopupSprites.Clock, -70, Palette.Text);
+        // A new best time, or the one still standing.
+        controller.txtBestTime1 = Ui.Label(world, win, "TxtBestTime1", "", 0, -150, 44, Palette.Gold, TextAlign.Center, 600);
         // No buttons: the win moves on to the next level by itself, and a second scene change would race it.
         Decor(Ui.Image(world, win, "Spinner", PopupSprites.Spinner, -250, -230, 64, 64));
         Ui.Label(world, win, "Hint", "Next battle coming up...", 30, -230, 40, Palette.TextDim, TextAlign.Center, 520);
@@ -82,15 +84,17 @@ public static class PopupSetupBuilder
     private static GameObject BuildRevival(World world, GameObject root, PopupGameOver controller)
     {
         var dialog = Ui.Group(world, root, "DialogResu", 0, -40);
-        Ui.Image(world, dialog, "Panel", UiSprites.Panel, 0, 0, 780, 600);
+        // Deeper at the bottom than the other cards, so No thanks keeps clear of Watch and of the panel's rim.
+        Ui.Image(world, dialog, "Panel", UiSprites.Panel, 0, -20, 780, 640);
         Decor(Ui.Image(world, dialog, "Ribbon", PopupSprites.RibbonWin, 0, 300, 640, 142));
-        Ui.Label(world, dialog, "Title", "SECOND CHANCE", 0, 314, 60, Palette.Text, TextAlign.Center, 520);
+        // The title stays on the ribbon's plate.
+        Ui.Label(world, dialog, "Title", "SECOND CHANCE", 0, 314, 60, Palette.Text, TextAlign.Center, 440).ShrinkToFit = true;
         Decor(Ui.Image(world, dialog, "Heart", PopupSprites.Heart, 0, 140, 180, 162));
         Ui.Label(world, dialog, "Text", "Watch a video to get back up\nwith full HP and mana.", 0, -5, 38, Palette.Text, TextAlign.Center, 700, 110);
         var watch = Ui.Button(world, dialog, "BtnRevivel", UiSprites.ButtonGold, 0, -140, 460, 120, controller.btnRevivel);
         Decor(Ui.Image(world, watch.GameObject, "Icon", PopupSprites.Video, -170, 0, 80, 80));
         Ui.Label(world, watch.GameObject, "Text", "WATCH VIDEO", 50, 0, 40, Palette.Ink, TextAlign.Center, 340, 120).RaycastTarget = false;
-        Ui.Button(world, dialog, "BtnSkipResu", UiSprites.Button, 0, -250, 300, 80, controller.btnSkipResu, "NO THANKS", 34);
+        Ui.Button(world, dialog, "BtnSkipResu", UiSprites.Button, 0, -262, 300, 80, controller.btnSkipResu, "NO THANKS", 34);
         dialog.SetActive(false);
         return dialog;
     }

@@ -46,9 +46,11 @@ public static class SelectLevelScene
     private static void BuildTopBar(World world, GameObject canvas, SelectManager manager, GameContent content, MapSpot[] spots)
     {
         var bar = Ui.Group(world, canvas, "TopBar", 0, BarY);
-        manager.BackButton = BarButton(world, bar, "BtnBack", SelectSprites.IconBack, "BACK", -818, manager.OnBtnBack);
-        // Escape is the back key, which opens the exit popup here as everywhere; B on the pad and Backspace go back.
-        manager.BackButton.PadShortcut = PadButton.B;
+        var back = BarButton(world, bar, "BtnBack", SelectSprites.IconBack, "BACK", -818, manager.OnBtnBack);
+        // Escape is the back key, which opens the exit popup here as everywhere; Backspace and the pad's B go back.
+        back.Shortcut = Key.Backspace;
+        back.PadShortcut = PadButton.B;
+        Ui.KeyHint(world, back, 112, 36, 48);
 
         manager.listFrameMC = new GameObject[content.FighterCount];
         for (var i = 0; i < content.FighterCount; i++)

@@ -63,13 +63,14 @@ public static class ShopScene
 
         Ui.Image(world, canvas, "TitleRibbon", PopupSprites.RibbonWin, TitleX, 462, 540, 120).RaycastTarget = false;
         Ui.Label(world, canvas, "Title", "FIGHTERS", TitleX, 475, 56, Palette.Ink, TextAlign.Center, 400);
-        var back = Ui.Button(world, canvas, BackButton, UiSprites.Button, -835, 470, 220, 92, shop.ClickBtnBack);
-        Decor(Ui.Image(world, back.GameObject, "Icon", ShopSprites.IconBack, -66, 0, 50, 50));
-        Ui.Label(world, back.GameObject, "Text", "BACK", 26, 0, 40, Palette.Text, TextAlign.Center, 130, 92);
+        // The same Back, in the same corner, as the level select's.
+        var back = Ui.Button(world, canvas, BackButton, UiSprites.Button, -818, SelectLevelScene.BarY, 236, 88, shop.ClickBtnBack);
+        Decor(Ui.Image(world, back.GameObject, "Icon", SelectSprites.IconBack, -68, 0, 54, 54));
+        Ui.Label(world, back.GameObject, "Text", "BACK", 26, 0, 44, Palette.Text, TextAlign.Center, 150, 88);
         // Escape is the back key, which opens the exit popup here as everywhere; Backspace and the pad's B go back.
         back.Shortcut = Key.Backspace;
         back.PadShortcut = PadButton.B;
-        Ui.KeyHint(world, back, 104, 38, 48);
+        Ui.KeyHint(world, back, 112, 36, 48);
         CoinPanelBuilder.Build(world, canvas, 780, 482);
 
         // Short of coins for the shown fighter: the way to free gold, under Buy. The panel it opens covers everything.
@@ -173,11 +174,14 @@ public static class ShopScene
         Decor(Ui.Image(world, buy.GameObject, "Icon", HudSprites.Coin, -120, 0, 62, 62));
         Ui.Label(world, buy.GameObject, "Text", "BUY", 30, 0, 56, Palette.Ink, TextAlign.Center, 220, 110);
         var select = Ui.Button(world, panel, SelectButton, UiSprites.Button, 0, -250, 400, 110, shop.ClickBtnSelect, "SELECT", 56);
-        // The main action comes first for keys and the pad.
+        // The main action comes first for keys and the pad, and keeps the focus as the cards turn.
         buy.FocusOrder = select.FocusOrder = -1;
+        var follow = panel.AddComponent<ShopActionFocus>();
+        (follow.buy, follow.select) = (buy, select);
         var badge = Ui.Image(world, panel, SelectedBadge, ShopSprites.Badge, 0, -250, 400, 110);
         Decor(badge);
-        Ui.Label(world, badge.GameObject, "Text", "SELECTED", 34, 0, 48, Palette.Ink, TextAlign.Center, 300, 110);
+        // Clear of the tick on its left and of the badge's end.
+        Ui.Label(world, badge.GameObject, "Text", "SELECTED", 44, 0, 44, Palette.Ink, TextAlign.Center, 250, 110).ShrinkToFit = true;
         shop.ButtonBuy = buy.GameObject;
         shop.ButtonSelect = select.GameObject;
         shop.ButtonActive = badge.GameObject;

@@ -57,7 +57,9 @@ public static class Ui
         button.OnClick(onClick);
         if (caption is not null)
         {
-            var label = Label(world, img.GameObject, "Text", caption, 0, 0, fontSize, Palette.Text, TextAlign.Center, w, h);
+            // Dark on gold, light on the other faces.
+            var color = sprite == UiSprites.ButtonGold ? Palette.Ink : Palette.Text;
+            var label = Label(world, img.GameObject, "Text", caption, 0, 0, fontSize, color, TextAlign.Center, w, h);
             label.RaycastTarget = false;
         }
         return button;

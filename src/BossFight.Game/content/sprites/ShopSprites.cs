@@ -18,7 +18,6 @@ public static class ShopSprites
     public const string Turntable = "shop/turntable";
     public const string Panel = "shop/panel";
     public const string Badge = "shop/badge";
-    public const string IconBack = "shop/icon_back";
     public const string ArrowLeft = "shop/arrow_left";
     public const string ArrowRight = "shop/arrow_right";
     public const string Dot = "shop/dot";
@@ -47,7 +46,6 @@ public static class ShopSprites
         sprites.Add(new Sprite(Turntable, 940, 300, DrawTurntable));
         sprites.Add(new Sprite(Panel, 540, 730, DrawPanel));
         sprites.Add(new Sprite(Badge, 400, 110, DrawBadge));
-        sprites.Add(new Sprite(IconBack, 64, 64, DrawBackArrow));
         sprites.Add(new Sprite(ArrowLeft, 120, 120, c => DrawArrow(c, left: true)));
         sprites.Add(new Sprite(ArrowRight, 120, 120, c => DrawArrow(c, left: false)));
         sprites.Add(new Sprite(Dot, 32, 32, c => c.FillCircle(16, 16, 14, Color4.White)));
@@ -161,13 +159,6 @@ public static class ShopSprites
         c.FillCircle(62, 55, 32, Color4.Hex(0x0E4A24));
         Span<Vector2> tick = stackalloc Vector2[] { new(44, 56), new(58, 40), new(82, 70) };
         c.StrokePolygon(tick, 9, Color4.White, closed: false);
-    }
-
-    private static void DrawBackArrow(ICanvas2D c)
-    {
-        Span<Vector2> arrow = stackalloc Vector2[] { new(6, 32), new(30, 56), new(30, 42), new(58, 42), new(58, 22), new(30, 22), new(30, 8) };
-        c.StrokePolygon(arrow, 8, Palette.Night);
-        c.FillPolygon(arrow, Paint.Linear(Color4.White, new Vector2(0, 56), Color4.Hex(0xE0E4F0), new Vector2(0, 8)));
     }
 
     private static void DrawArrow(ICanvas2D c, bool left)

@@ -17,7 +17,9 @@ public static class CoinPanelBuilder
         var panel = Ui.Group(world, parent, Name, x, y);
         Ui.Image(world, panel, "CoinBack", HudSprites.BarFrame, 0, 0, 280, 70).RaycastTarget = false;
         Ui.Image(world, panel, WalletBuilder.IconName, HudSprites.Coin, -96, 0, 58, 58).RaycastTarget = false;
-        var label = Ui.Label(world, panel, WalletBuilder.LabelName, "", 24, 0, 46, Palette.Gold, TextAlign.Center, 200);
+        // A long balance draws smaller rather than run into the coin or out of the pill.
+        var label = Ui.Label(world, panel, WalletBuilder.LabelName, "", 30, 0, 46, Palette.Gold, TextAlign.Center, 184);
+        label.ShrinkToFit = true;
         return WalletBuilder.Build(world, label);
     }
 }

@@ -1,4 +1,5 @@
 using BossFight.Engine;
+using BossFight.Engine.Input;
 using BossFight.Engine.UI;
 using BossFight.Game.Ads;
 
@@ -84,7 +85,11 @@ public static class GoldPanelBuilder
         var watch = Ui.Button(world, offer, WatchButtonName, UiSprites.ButtonGold, 0, -220, 440, 112, panel.btnXemNhanVang);
         Decor(Ui.Image(world, watch.GameObject, "Icon", PopupSprites.Video, -150, 0, 80, 80));
         Ui.Label(world, watch.GameObject, "Text", "WATCH", 40, 0, 46, Palette.Ink, TextAlign.Center, 300, 112).RaycastTarget = false;
-        Ui.Button(world, offer, CloseButtonName, GoldSprites.Close, 372, 242, 88, 88, panel.Close);
+        // The keys land on the offer itself; the corner's way out comes after it, and Backspace and the pad's B take it.
+        var close = Ui.Button(world, offer, CloseButtonName, GoldSprites.Close, 372, 242, 88, 88, panel.Close);
+        close.FocusOrder = 1;
+        close.Shortcut = Key.Backspace;
+        close.PadShortcut = PadButton.B;
         offer.SetActive(false);
     }
 
@@ -96,8 +101,7 @@ public static class GoldPanelBuilder
         Decor(Ui.Image(world, reward, "Heap", GoldSprites.Heap, 0, 100, 320, 220));
         Ui.Label(world, reward, "TxtAmount", "+" + WatchVideoReceiveGold.RewardCoins + "$", 0, -60, 86, Palette.Gold, TextAlign.Center, 500, 100);
         Ui.Label(world, reward, "Text", "Thanks for watching!", 0, -130, 34, Palette.TextDim, TextAlign.Center, 700);
-        Ui.Button(world, reward, ReceiveButtonName, UiSprites.ButtonGold, 0, -228, 440, 112, panel.btnNhanVang, "RECEIVE", 46)
-            .GameObject.Find("Text")!.Get<Label>().Color = Palette.Ink;
+        Ui.Button(world, reward, ReceiveButtonName, UiSprites.ButtonGold, 0, -228, 440, 112, panel.btnNhanVang, "RECEIVE", 46);
         reward.SetActive(false);
     }
 

@@ -23,7 +23,7 @@ public static class LevelMapBuilder
 
     private const int Regions = BackgroundSprites.Count;
     private const float CardPitch = SelectSprites.CardWidth + 12f;
-    private const float LowestY = -372f;
+    private const float LowestY = -356f;
     private const float HighestY = 228f;
     private const float EdgeSwing = 100f;
     private const float InnerSwing = 75f;
@@ -130,8 +130,8 @@ public static class LevelMapBuilder
     }
 
     /// <summary>
-    /// Builds "Tags" over <paramref name="parent"/>: each spot's number (or START) and the badge of a beaten level. Built
-    /// after the level frame, so the frame never hides which level it stands on.
+    /// Builds "Tags" over <paramref name="parent"/>: each spot's number (or START), the badge of a beaten level and the
+    /// place for its best time. Built after the level frame, so the frame never hides which level it stands on.
     /// </summary>
     public static void BuildTags(World world, GameObject parent, Result map, BossLineUp lineUp)
     {
@@ -151,7 +151,20 @@ public static class LevelMapBuilder
             var badge = Ui.Image(world, group, "Cleared", SelectSprites.Cleared, size * 0.36f, size * 0.36f, 44, 44);
             Decor(badge);
             look.cleared = badge.GameObject;
+            look.txtBestTime = BestTime(world, group, size);
+            look.bestTimeChip = look.txtBestTime.GameObject.Transform.Parent!.GameObject;
         }
+    }
+
+    // Under the number, small and gold like a beaten path, so the map still reads as a journey first.
+    private static Label BestTime(World world, GameObject group, float size)
+    {
+        var y = -size / 2f - 35f;
+        var back = Ui.Image(world, group, "BestTimeBack", SelectSprites.Tag, 0, y, 80, 28, Palette.Ink.WithAlpha(0.85f));
+        Decor(back);
+        var label = Ui.Label(world, back.GameObject, "TxtBestTime", "", 0, 0, 22, Palette.Gold, TextAlign.Center, 80);
+        back.GameObject.SetActive(false);
+        return label;
     }
 
     private static float IconSize(int level, BossLineUp lineUp) => level == lineUp.LastLevel ? FinaleIconSize : LevelIconSize;

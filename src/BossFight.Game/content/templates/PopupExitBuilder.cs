@@ -43,7 +43,6 @@ public static class PopupExitBuilder
         Ui.Label(world, popup, "Text", "Leave Boss Fight now?\nYour progress is saved.", 0, -45, 40, Palette.Text, TextAlign.Center, 760, 110);
         Ui.Button(world, popup, YesButtonName, PopupSprites.ButtonRed, -180, -190, 300, 104, controller.ClickBtnYes, "YES", 48);
         var no = Ui.Button(world, popup, NoButtonName, UiSprites.ButtonGold, 180, -190, 300, 104, controller.ClickBtnNo, "NO", 48);
-        no.GameObject.Find("Text")!.Get<Label>().Color = Palette.Ink;
         // The keys land on staying: Escape then Enter must not quit by mistake.
         no.FocusOrder = -1;
         popup.Transform.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);

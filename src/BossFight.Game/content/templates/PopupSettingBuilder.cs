@@ -1,4 +1,5 @@
 using BossFight.Engine;
+using BossFight.Engine.Input;
 using BossFight.Engine.UI;
 using BossFight.Game.Core;
 using BossFight.Game.Popups;
@@ -44,7 +45,11 @@ public static class PopupSettingBuilder
 
         var popup = PopupCard.Build(world, root, PopupName, -40, 960, 760, PopupSprites.RibbonWin, 680, "SETTINGS", 64);
         var panel = popup.AddComponent<SettingsPanel>();
-        Ui.Button(world, popup, CloseButtonName, GoldSprites.Close, 440, 340, 88, 88, controller.ClickBtnExit).FocusOrder = 1;
+        var close = Ui.Button(world, popup, CloseButtonName, GoldSprites.Close, 440, 340, 88, 88, controller.ClickBtnExit);
+        close.FocusOrder = 1;
+        // Backspace and the pad's B go back a step here as on the level select and in the shop; Escape still asks to quit.
+        close.Shortcut = Key.Backspace;
+        close.PadShortcut = PadButton.B;
 
         var sound = world.FindObjectOfType<SoundManager>();
         var music = VolumeRow(world, popup, "Music", "MUSIC", OptionSprites.Music, 245, MusicButtonName, MusicSliderName, () => sound?.BtnMusic());
