@@ -21,6 +21,9 @@ public sealed class ShotField : Component
     private bool[] fighterSide = Array.Empty<bool>();
     private int fired;
 
+    /// <summary>Shots fired so far, the first volley included: each one after it replaced a shot that hit something or ran out.</summary>
+    public int Fired => fired;
+
     protected internal override void Start()
     {
         var kinds = new List<(Template Kind, bool Fighter)>();

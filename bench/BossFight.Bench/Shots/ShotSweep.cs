@@ -16,7 +16,8 @@ public static class ShotSweep
     private const float Step = 1f / 60f;
     private const double SettleSeconds = 20;
 
-    public readonly record struct Point(string Kind, int Shots, double FrameUs, double PerShotUs, double BytesPerFrame);
+    /// <param name="RefiredPerFrame">Shots that went back to their pool each frame (they hit something or ran out) and were fired again.</param>
+    public readonly record struct Point(string Kind, int Shots, double FrameUs, double PerShotUs, double BytesPerFrame, double RefiredPerFrame);
 
     public static readonly int[] Counts = { 100, 250, 500, 1000, 2000, 5000, 10000 };
 
@@ -30,17 +31,17 @@ public static class ShotSweep
             var empty = FrameCost(0, clashing).Us;
             foreach (var n in counts)
             {
-                var (us, bytes) = FrameCost(n, clashing);
-                var point = new Point(kind, n, us, Math.Max(0, us - empty) / n, bytes);
+                var (us, bytes, refired) = FrameCost(n, clashing);
+                var point = new Point(kind, n, us, Math.Max(0, us - empty) / n, bytes, refired);
                 points.Add(point);
-                Console.WriteLine($"shots {kind,-9} {n,6}: {us,9:F1} us/frame, {point.PerShotUs:F3} us/shot, {bytes,8:F1} B/frame");
+                Console.WriteLine($"shots {kind,-9} {n,6}: {us,9:F1} us/frame, {point.PerShotUs:F3} us/shot, {bytes,8:F1} B/frame, {refired,7:F1} refired/frame");
             }
         }
         return points;
     }
 
     /// <summary>Best of several measured windows after a warm-up: on a shared machine other work only ever adds time.</summary>
-    private static (double Us, double Bytes) FrameCost(int shots, bool clashing)
+    private static (double Us, double Bytes, double Refired) FrameCost(int shots, bool clashing)
     {
         var world = NewArena(shots, clashing);
         // Windows of a few thousand shot-frames each, so small fields are timed as long as big ones.
@@ -53,6 +54,8 @@ public static class ShotSweep
         // made now as a battle makes its copies ahead, cover a busier moment while the windows run.
         foreach (var (template, pool) in SmartPool.Instance.pools!.ToList()) SmartPool.Prepare(template, 2 * pool.nextId + 2);
         for (var i = 0; i < frames; i++) world.Step(Step);
+        var field = world.FindObjectOfType<ShotField>();
+        var fired0 = field?.Fired ?? 0;
         var windows = new double[11];
         long bytes = 0;
         for (var w = 0; w < windows.Length; w++)
@@ -64,7 +67,8 @@ public static class ShotSweep
             bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             windows[w] = sw.Elapsed.TotalMilliseconds * 1000 / frames;
         }
-        return (windows.Min(), (double)bytes / (frames * windows.Length));
+        var refired = ((field?.Fired ?? 0) - fired0) / (double)(frames * windows.Length);
+        return (windows.Min(), (double)bytes / (frames * windows.Length), refired);
     }
 
     private static World NewArena(int shots, bool clashing)
