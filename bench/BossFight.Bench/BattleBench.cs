@@ -14,7 +14,8 @@ namespace BossFight.Bench;
 
 /// <summary>
 /// A real headless battle played by the built-in player, frame by frame as the game's own headless host runs it, with
-/// the bytes each frame allocates and its time. Run twice: the first run compiles everything, the second is measured.
+/// the bytes each frame allocates and its time. The battle is played to warm up, twice, each followed by a pause in which
+/// the runtime's background compiler catches up with the code the battle ran hot; the third battle is measured.
 /// Frames that load a scene are counted apart, since a load builds a whole scene by design.
 /// </summary>
 public static class BattleBench
@@ -22,13 +23,20 @@ public static class BattleBench
     // Two bosses, so the battle has a hand-over; with this seed the driver also sees pickups and a revival.
     private const int Level = 9;
 
+    // Ample for the background compiler to finish what a battle queued (it compiles in well under this).
+    private const int CompilerPause = 500;
+
     public readonly record struct Result(int Frames, int SceneLoads, double MeanBytes, double SteadyBytes, long PeakBytes,
         long BytesOutsideLoads, int AllocatingFrames, double MeanUs, IReadOnlyList<(int Frame, long Bytes)> Allocations,
         int HandOvers, int Pickups, int Revivals);
 
     public static Result Run(int frames = 10_000, int seed = 3)
     {
-        Play(frames, seed);
+        for (var i = 0; i < 2; i++)
+        {
+            Play(frames, seed);
+            Thread.Sleep(CompilerPause);
+        }
         var result = Play(frames, seed);
         Console.WriteLine($"battle {result.Frames} autoplayed frames ({result.SceneLoads} scene loads): " +
             $"{result.MeanUs:F1} us/frame, {result.MeanBytes:F1} B/frame on average, {result.SteadyBytes:F1} B/frame in the second half, " +

@@ -9,7 +9,11 @@ namespace BossFight.Bench;
 /// </summary>
 public static class ProcessBench
 {
-    public readonly record struct Run(double WallMs, double PeakMb, double? FirstFrameMs, int? DrawCalls, long Frames, int ExitCode);
+    /// <param name="PeakMb">The process's own count of its resident memory at its largest.</param>
+    /// <param name="PeakPrivateMb">Its private (anonymous) resident memory at its largest, sampled from outside: what is the game's, without the shared libraries it maps (a display driver's among them).</param>
+    /// <param name="PeakResidentSampledMb">Resident memory at its largest, sampled from outside alongside.</param>
+    public readonly record struct Run(double WallMs, double PeakMb, double? FirstFrameMs, int? DrawCalls, long Frames, int ExitCode,
+        double PeakPrivateMb = double.NaN, double PeakResidentSampledMb = double.NaN);
 
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -44,6 +48,35 @@ public static class ProcessBench
         return null;
     }
 
+    /// <summary>
+    /// The Linux release as players get it: made by the release tool (a native program) and unpacked into a fresh
+    /// folder; null where that release is not made for this machine or the tool fails.
+    /// </summary>
+    public static string? Release()
+    {
+        if (System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier != "linux-x64") return null;
+        var root = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(GameExecutable())!, "..", "..", "..", "..", ".."));
+        var output = TempDir("release");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
+        foreach (var a in new[] { "run", "-c", "Release", "--project", Path.Combine("tools", "BossFight.Release"), "--", "--rid", "linux-x64", "--out", output })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var archive = Directory.GetFiles(output, "*.tar.gz").FirstOrDefault();
+        if (process.ExitCode != 0 || archive is null)
+        {
+            Console.Error.WriteLine($"the release tool failed:\n{stdout}\n{stderr.Result}");
+            return null;
+        }
+        var unpacked = Path.Combine(output, "unpacked");
+        Directory.CreateDirectory(unpacked);
+        using (var gz = new System.IO.Compression.GZipStream(File.OpenRead(archive), System.IO.Compression.CompressionMode.Decompress))
+            System.Formats.Tar.TarFile.ExtractToDirectory(gz, unpacked, overwriteFiles: true);
+        return Directory.GetFiles(unpacked, "BossFight", SearchOption.AllDirectories).FirstOrDefault();
+    }
+
     public static Run Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? executable = null)
     {
         var info = new ProcessStartInfo(executable ?? GameExecutable()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -54,9 +87,11 @@ public static class ProcessBench
         var sw = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
         var stderr = process.StandardError.ReadToEndAsync();
+        var memory = Task.Run(() => SampleMemory(process));
         var stdout = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         sw.Stop();
+        var (privateKb, residentKb) = memory.Result;
         var line = stdout.Split('\n').LastOrDefault(l => l.StartsWith("stats:", StringComparison.Ordinal))
                    ?? throw new InvalidOperationException($"The game printed no figures (exit {process.ExitCode}): {stderr.Result}");
         double? Field(string key)
@@ -67,8 +102,36 @@ public static class ProcessBench
             return double.Parse(value, CultureInfo.InvariantCulture);
         }
         return new Run(sw.Elapsed.TotalMilliseconds, Field("peak-memory-mb") ?? 0, Field("first-frame-ms"), (int?)Field("draw-calls"),
-            (long)(Field("frames") ?? 0), process.ExitCode);
+            (long)(Field("frames") ?? 0), process.ExitCode, privateKb / 1024.0, residentKb / 1024.0);
     }
+
+    // The kernel keeps no peak of private memory, so it is read every few milliseconds while the game runs (Linux;
+    // elsewhere NaN). RssAnon is what the process itself allocated; RssFile and RssShmem are mapped files and shared memory.
+    private static (double PrivateKb, double ResidentKb) SampleMemory(Process process)
+    {
+        var path = $"/proc/{process.Id}/status";
+        if (!OperatingSystem.IsLinux()) return (double.NaN, double.NaN);
+        double anon = 0, rss = 0;
+        while (!process.HasExited)
+        {
+            try
+            {
+                foreach (var line in File.ReadLines(path))
+                {
+                    if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Math.Max(anon, Kb(line));
+                    else if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Math.Max(rss, Kb(line));
+                }
+            }
+            catch (IOException)
+            {
+                break;
+            }
+            Thread.Sleep(5);
+        }
+        return (anon, rss);
+    }
+
+    private static double Kb(string line) => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
 
     public static string TempDir(string what)
     {

@@ -46,7 +46,7 @@ public static class ContactsBenchmark
 
     private const string Header = "colliders | frames | hash us/frame | all-pairs us/frame | all-pairs/hash | aether us/frame | aether/hash | hash B/frame | all-pairs B/frame | aether B/frame | began hash/all-pairs/aether";
 
-    private static int[]? ParseCounts(string[] args)
+    public static int[]? ParseCounts(string[] args)
     {
         var i = Array.IndexOf(args, "--counts");
         if (i < 0 || i + 1 >= args.Length) return null;

@@ -80,9 +80,9 @@ public sealed class BenchReport
 
     private string SweepCsv()
     {
-        var csv = new StringBuilder("kind,shots,frame_us,us_per_shot,bytes_per_frame\n");
+        var csv = new StringBuilder("kind,shots,frame_us,us_per_shot,bytes_per_frame,refired_per_frame\n");
         foreach (var p in Sweep)
-            csv.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{p.Kind},{p.Shots},{p.FrameUs:F1},{p.PerShotUs:F4},{p.BytesPerFrame:F1}"));
+            csv.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{p.Kind},{p.Shots},{p.FrameUs:F1},{p.PerShotUs:F4},{p.BytesPerFrame:F1},{p.RefiredPerFrame:F1}"));
         return csv.ToString();
     }
 

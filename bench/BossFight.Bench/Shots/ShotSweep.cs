@@ -14,8 +14,10 @@ namespace BossFight.Bench.Shots;
 public static class ShotSweep
 {
     private const float Step = 1f / 60f;
+    private const double SettleSeconds = 20;
 
-    public readonly record struct Point(string Kind, int Shots, double FrameUs, double PerShotUs, double BytesPerFrame);
+    /// <param name="RefiredPerFrame">Shots that went back to their pool each frame (they hit something or ran out) and were fired again.</param>
+    public readonly record struct Point(string Kind, int Shots, double FrameUs, double PerShotUs, double BytesPerFrame, double RefiredPerFrame);
 
     public static readonly int[] Counts = { 100, 250, 500, 1000, 2000, 5000, 10000 };
 
@@ -29,25 +31,32 @@ public static class ShotSweep
             var empty = FrameCost(0, clashing).Us;
             foreach (var n in counts)
             {
-                var (us, bytes) = FrameCost(n, clashing);
-                var point = new Point(kind, n, us, Math.Max(0, us - empty) / n, bytes);
+                var (us, bytes, refired) = FrameCost(n, clashing);
+                var point = new Point(kind, n, us, Math.Max(0, us - empty) / n, bytes, refired);
                 points.Add(point);
-                Console.WriteLine($"shots {kind,-9} {n,6}: {us,9:F1} us/frame, {point.PerShotUs:F3} us/shot, {bytes,8:F1} B/frame");
+                Console.WriteLine($"shots {kind,-9} {n,6}: {us,9:F1} us/frame, {point.PerShotUs:F3} us/shot, {bytes,8:F1} B/frame, {refired,7:F1} refired/frame");
             }
         }
         return points;
     }
 
     /// <summary>Best of several measured windows after a warm-up: on a shared machine other work only ever adds time.</summary>
-    private static (double Us, double Bytes) FrameCost(int shots, bool clashing)
+    private static (double Us, double Bytes, double Refired) FrameCost(int shots, bool clashing)
     {
         var world = NewArena(shots, clashing);
         // Windows of a few thousand shot-frames each, so small fields are timed as long as big ones.
         var frames = Math.Clamp(600_000 / Math.Max(1, shots), 120, 3000);
         var sw = Stopwatch.StartNew();
-        // Long enough for every shot to have flown across and for the runtime to have compiled the hot loops fully.
-        for (var i = 0; sw.ElapsedMilliseconds < 400 || i < 150; i++) world.Step(Step);
-        var windows = new double[7];
+        // Long enough for the runtime to have compiled the hot loops fully, and for the field to have settled: the
+        // first volley is spread evenly, later shots leave from the edges, and clashing fronts take a while to form.
+        for (var i = 0; sw.ElapsedMilliseconds < 400 || world.Clock.Time < SettleSeconds; i++) world.Step(Step);
+        // Hits come and go, so each hit's pool has grown to the busiest moment of the warm-up; as many copies again,
+        // made now as a battle makes its copies ahead, cover a busier moment while the windows run.
+        foreach (var (template, pool) in SmartPool.Instance.pools!.ToList()) SmartPool.Prepare(template, 2 * pool.nextId + 2);
+        for (var i = 0; i < frames; i++) world.Step(Step);
+        var field = world.FindObjectOfType<ShotField>();
+        var fired0 = field?.Fired ?? 0;
+        var windows = new double[11];
         long bytes = 0;
         for (var w = 0; w < windows.Length; w++)
         {
@@ -58,7 +67,8 @@ public static class ShotSweep
             bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             windows[w] = sw.Elapsed.TotalMilliseconds * 1000 / frames;
         }
-        return (windows.Min(), (double)bytes / (frames * windows.Length));
+        var refired = ((field?.Fired ?? 0) - fired0) / (double)(frames * windows.Length);
+        return (windows.Min(), (double)bytes / (frames * windows.Length), refired);
     }
 
     private static World NewArena(int shots, bool clashing)

@@ -28,6 +28,9 @@ public sealed class HouseAdService : IAdService
 
     private readonly IDeviceServices device;
     private readonly Action tick;
+    private readonly Action deliverNext;
+    // Answers on their way to the main thread, in order; the queue and its delegate are made once, so answering allocates nothing.
+    private readonly Queue<(Action<bool> Callback, bool Earned)> answers = new(4);
     private readonly object gate = new();
     private World? world;
     private double forfeitedAt = double.NegativeInfinity;
@@ -40,6 +43,7 @@ public sealed class HouseAdService : IAdService
         Settings = settings;
         this.device = device;
         tick = Tick;
+        deliverNext = DeliverNext;
     }
 
     public AdSettings Settings { get; }
@@ -192,7 +196,20 @@ public sealed class HouseAdService : IAdService
     private void Deliver(Action<bool> callback, bool earned)
     {
         // Never attached to a world, there is no main thread to wait for.
-        if (world is null) callback(earned);
-        else world.MainThread.Post(() => callback(earned));
+        if (world is null)
+        {
+            callback(earned);
+            return;
+        }
+        lock (gate) answers.Enqueue((callback, earned));
+        world.MainThread.Post(deliverNext);
+    }
+
+    private void DeliverNext()
+    {
+        (Action<bool> Callback, bool Earned) next;
+        lock (gate)
+            if (!answers.TryDequeue(out next)) return;
+        next.Callback(next.Earned);
     }
 }

@@ -208,6 +208,6 @@ public sealed class BattleRecorder : IFrameTap
         if (r.Frames == 0 || library is null) return;
         r.FlushRun();
         var outcome = r.Outcome(w.Store.GetInt(SavedKeys.Coin, SavedKeys.CoinDefault));
-        if (library.Save(ReplayFile.Compose(r.Header, r.Body, outcome), outcome, r.Header.Level) is { } path) Saved.Add(path);
+        if (library.Save(path => ReplayFile.Save(path, r.Header, r.Body, outcome), outcome, r.Header.Level) is { } saved) Saved.Add(saved);
     }
 }

@@ -35,11 +35,51 @@ public static class ReplayFile
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>The whole file for a battle whose input lines are <paramref name="body"/> (each line ending in '\n').</summary>
-    public static string Compose(ReplayHeader h, StringBuilder body, ReplayOutcome o)
+    /// <summary>
+    /// Writes the file for a battle whose input lines are <paramref name="body"/> (each line ending in '\n'), straight
+    /// from the recorded lines: an hour's battle is megabytes of text, and copying it whole three times over to hash and encode
+    /// it took several times its size in memory at the end of every battle.
+    /// </summary>
+    public static void Save(string path, ReplayHeader h, StringBuilder body, ReplayOutcome o)
+    {
+        var temp = path + ".tmp";
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            Write(file, h, body, o);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private static void Write(Stream to, ReplayHeader h, StringBuilder body, ReplayOutcome o)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var encoder = Utf8.GetEncoder();
+        var buffer = new byte[Chunk];
+        void Put(ReadOnlySpan<char> chars, bool last)
+        {
+            while (true)
+            {
+                encoder.Convert(chars, buffer, last, out var used, out var written, out var completed);
+                hash.AppendData(buffer, 0, written);
+                to.Write(buffer, 0, written);
+                chars = chars[used..];
+                if (completed && chars.IsEmpty) return;
+            }
+        }
+        Put(Head(h), false);
+        foreach (var chunk in body.GetChunks()) Put(chunk.Span, false);
+        Put("", true);
+        var c = CultureInfo.InvariantCulture;
+        var digest = Convert.ToHexStringLower(hash.GetHashAndReset());
+        var end = string.Create(c, $"end result={o.ResultWord} time={o.Seconds} paid={o.Paid} coins={o.Coins} best={(o.NewBest ? "yes" : "no")} frames={o.Frames} sha256={digest}\n");
+        to.Write(Utf8.GetBytes(end));
+    }
+
+    // Encoded a piece at a time: big enough that the file is written in few calls, small enough to stay off the large-object heap.
+    private const int Chunk = 32 * 1024;
+
+    private static string Head(ReplayHeader h)
     {
         var c = CultureInfo.InvariantCulture;
-        var text = new StringBuilder(body.Length + 4096);
+        var text = new StringBuilder(4096);
         text.Append(c, $"{Magic} {Format}\n");
         text.Append(c, $"game {Json(h.Game)}\n");
         text.Append(c, $"level {h.Level}\n");
@@ -55,9 +95,6 @@ public static class ReplayFile
         foreach (var (k, v) in h.Profile.Floats.OrderBy(p => p.Key, StringComparer.Ordinal)) text.Append(c, $"profile float {Json(k)} {v:R}\n");
         foreach (var (k, v) in h.Profile.Strings.OrderBy(p => p.Key, StringComparer.Ordinal)) text.Append(c, $"profile string {Json(k)} {Json(v)}\n");
         text.Append("body\n");
-        text.Append(body);
-        var hash = Convert.ToHexStringLower(SHA256.HashData(Utf8.GetBytes(text.ToString())));
-        text.Append(c, $"end result={o.ResultWord} time={o.Seconds} paid={o.Paid} coins={o.Coins} best={(o.NewBest ? "yes" : "no")} frames={o.Frames} sha256={hash}\n");
         return text.ToString();
     }
 

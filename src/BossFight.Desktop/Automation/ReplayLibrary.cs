@@ -39,7 +39,10 @@ public sealed partial class ReplayLibrary
     }
 
     /// <summary>Writes a replay and tidies the folder; the path, or null (said once) when the folder cannot take it.</summary>
-    public string? Save(string text, ReplayOutcome outcome, int level)
+    public string? Save(string text, ReplayOutcome outcome, int level) => Save(path => ReplayFile.Save(path, text), outcome, level);
+
+    /// <summary>As <see cref="Save(string, ReplayOutcome, int)"/>, with <paramref name="write"/> putting the file at the path it is given.</summary>
+    public string? Save(Action<string> write, ReplayOutcome outcome, int level)
     {
         try
         {
@@ -50,7 +53,7 @@ public sealed partial class ReplayLibrary
                 + (outcome.NewBest ? "-best" : "");
             var path = Path.Combine(Folder, name + ReplayFile.Extension);
             for (var n = 2; File.Exists(path); n++) path = Path.Combine(Folder, name + "-" + n.ToString(CultureInfo.InvariantCulture) + ReplayFile.Extension);
-            ReplayFile.Save(path, text);
+            write(path);
             Prune();
             return path;
         }

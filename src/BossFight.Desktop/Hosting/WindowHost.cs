@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     private readonly RaylibInput input = new();
     private readonly System.Diagnostics.Stopwatch sinceOpen = System.Diagnostics.Stopwatch.StartNew();
     private AtlasTexture? atlas;
+    private Task<byte[]>? icon;
     private AdOverlay? overlay;
     private TimeSpan? closeAskedAt;
     private bool focusSeen;
@@ -53,7 +54,8 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window system refused to open a window.");
-        WindowIcon.Apply();
+        // Drawn meanwhile and given to the window after its first frame: the title bar can wait, the first frame not.
+        icon = Task.Run(WindowIcon.Draw);
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -215,6 +217,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
             {
                 TimeToFirstFrame = sinceOpen.Elapsed;
                 FirstFrameSinceProcessStart = RunStats.SinceProcessStart();
+            }
+            if (icon is { IsCompleted: true } drawn && TimeToFirstFrame is not null)
+            {
+                icon = null;
+                if (drawn.IsCompletedSuccessfully) WindowIcon.Apply(drawn.Result);
             }
             NoteWindowed();
         }

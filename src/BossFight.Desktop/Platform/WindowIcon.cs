@@ -11,10 +11,13 @@ public static unsafe class WindowIcon
 {
     public static readonly int[] Sizes = { 32, 64, 128 };
 
-    public static void Apply()
+    /// <summary>The icon's pixels in every size, one after another; drawing them is safe on any thread.</summary>
+    public static byte[] Draw() => OperatingSystem.IsMacOS() ? Array.Empty<byte>() : Sizes.SelectMany(GameIcon.Rgba).ToArray();
+
+    /// <summary>Gives the window the icon <see cref="Draw"/> made; on the window's thread.</summary>
+    public static void Apply(byte[] pixels)
     {
-        if (OperatingSystem.IsMacOS()) return;
-        var pixels = Sizes.SelectMany(GameIcon.Rgba).ToArray();
+        if (OperatingSystem.IsMacOS() || pixels.Length == 0) return;
         var images = stackalloc Image[Sizes.Length];
         // The window system copies the pixels, so they need to stay pinned only for this call.
         fixed (byte* all = pixels)

@@ -6,9 +6,11 @@ using BossFight.Engine.Services;
 namespace BossFight.Desktop.Rendering;
 
 /// <summary>
-/// The finished atlas page on disk, keyed by the fingerprint of the recipes that drew it. A file is used only when
-/// its key, size and checksum all match; a stale one is simply redrawn, a damaged one is reported and redrawn, and
-/// either way the new picture replaces it (written beside it, then moved over it).
+/// The finished atlas page on disk, keyed by the fingerprint of the recipes that drew it, stored as the strips of rows
+/// it is drawn and uploaded in, each compressed and checked on its own, so a start reads it strip by strip without
+/// ever holding the whole page. A file is used only when its key, size, strips and checksums all match; a stale one
+/// is simply redrawn, a damaged one is reported and redrawn, and either way the new picture replaces it (written
+/// beside it, then moved over it).
 /// </summary>
 public sealed class AtlasCache
 {
@@ -17,7 +19,7 @@ public sealed class AtlasCache
     /// <summary>The few sprites the first frame needs, kept apart so a warm start shows them without drawing anything.</summary>
     public const string FirstFileName = "atlas-first.bin";
 
-    private static readonly byte[] Magic = "BFATLAS2"u8.ToArray();
+    private static readonly byte[] Magic = "BFATLAS3"u8.ToArray();
     private const int KeyLength = 32;
     private const int ChecksumLength = 16;
 
@@ -33,100 +35,218 @@ public sealed class AtlasCache
     public string FilePath => Path.Combine(Directory, FileName);
     public string FirstFilePath => Path.Combine(Directory, FirstFileName);
 
-    /// <summary>
-    /// Copies the cached <paramref name="slots"/> of the page into it when the cache holds them for this very key;
-    /// the page is not touched otherwise.
-    /// </summary>
-    public bool TryLoadSlots(string key, AtlasPage page, IReadOnlyList<AtlasRegion> slots)
+    /// <summary>The cached pixels of the first sprites' slots, one after another, when the cache holds them for this very key.</summary>
+    public byte[]? TryLoadSlots(string key, int width, int height, int bytes)
     {
-        var pixels = page.Pixels ?? throw new InvalidOperationException("The page has no pixels to fill.");
-        var block = new byte[slots.Sum(r => r.Width * r.Height * 4)];
-        if (!TryRead(FirstFilePath, key, page, block)) return false;
-        var at = 0;
-        foreach (var r in slots)
-            for (var row = 0; row < r.Height; row++, at += r.Width * 4)
-                block.AsSpan(at, r.Width * 4).CopyTo(pixels.AsSpan(((r.Y + row) * page.Width + r.X) * 4));
-        return true;
+        using var reader = Open(FirstFilePath, key, width, height);
+        if (reader is null) return null;
+        var block = new byte[bytes];
+        return reader.TryRead(0, block, bytes) ? block : null;
     }
 
-    /// <summary>Takes the slots' pixels now, so the page may change afterwards, and stores them in the background.</summary>
-    public Task SaveSlots(string key, AtlasPage page, IReadOnlyList<AtlasRegion> slots)
+    /// <summary>Stores the first sprites' slots in the background; <paramref name="block"/> must not change meanwhile.</summary>
+    public Task SaveSlots(string key, int width, int height, byte[] block) => Task.Run(() =>
     {
-        var pixels = page.Pixels ?? throw new InvalidOperationException("The page has no pixels to store.");
-        var block = new byte[slots.Sum(r => r.Width * r.Height * 4)];
-        var at = 0;
-        foreach (var r in slots)
-            for (var row = 0; row < r.Height; row++, at += r.Width * 4)
-                pixels.AsSpan(((r.Y + row) * page.Width + r.X) * 4, r.Width * 4).CopyTo(block.AsSpan(at));
-        var (width, height) = (page.Width, page.Height);
-        return Task.Run(() => Write(FirstFilePath, key, width, height, block));
-    }
+        using var writer = Create(FirstFilePath, key, width, height);
+        if (writer is null) return;
+        writer.Write(0, block, block.Length);
+        writer.Commit();
+    });
 
-    // Header, then the payload compressed: magic, key, page size, checksum of the payload.
-    private bool TryRead(string path, string key, AtlasPage page, byte[] into)
+    /// <summary>The page's strips when the cache holds this very atlas; null when it holds another or none (a damaged one is reported).</summary>
+    public Reader? OpenPage(string key, int width, int height) => Open(FilePath, key, width, height);
+
+    /// <summary>A new cached page, strip by strip; null when the cache folder cannot be written (it only costs the next start its speed).</summary>
+    public Writer? CreatePage(string key, int width, int height) => Create(FilePath, key, width, height);
+
+    // Header: magic, key, page size. Then each strip: its first row, its length in bytes, the checksum of its pixels,
+    // the length of its compressed form and that form.
+    private Reader? Open(string path, string key, int width, int height)
     {
-        if (!File.Exists(path)) return false;
+        if (!File.Exists(path)) return null;
+        FileStream? file = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            using var reader = new BinaryReader(file, Encoding.ASCII, leaveOpen: true);
-            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) return Damaged(path, "it is not an atlas cache");
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            var reader = new BinaryReader(file, Encoding.ASCII, leaveOpen: true);
+            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic))
+            {
+                file.Dispose();
+                return Damaged(path, "it is not an atlas cache");
+            }
             var storedKey = Encoding.ASCII.GetString(reader.ReadBytes(KeyLength));
-            var width = reader.ReadInt32();
-            var height = reader.ReadInt32();
-            var checksum = reader.ReadBytes(ChecksumLength);
-            if (storedKey != key || width != page.Width || height != page.Height) return false;
-            using (var inflate = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true)) inflate.ReadExactly(into);
-            return RecipeHash.OfBytes(into).AsSpan().SequenceEqual(checksum) || Damaged(path, "its checksum does not match");
+            var storedWidth = reader.ReadInt32();
+            var storedHeight = reader.ReadInt32();
+            if (storedKey != key.PadRight(KeyLength)[..KeyLength] || storedWidth != width || storedHeight != height)
+            {
+                file.Dispose();
+                return null;
+            }
+            return new Reader(this, path, file, reader);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or EndOfStreamException or UnauthorizedAccessException)
         {
+            file?.Dispose();
             return Damaged(path, e.Message);
         }
     }
 
-    /// <summary>
-    /// Fills the page from the cache when it holds this very atlas; otherwise leaves the page clear and returns false.
-    /// </summary>
-    public bool TryLoad(string key, AtlasPage page)
-    {
-        var pixels = page.Pixels ?? throw new InvalidOperationException("The page has no pixels to fill.");
-        if (TryRead(FilePath, key, page, pixels)) return true;
-        // A read that failed halfway may have left anything in the page.
-        Array.Clear(pixels);
-        return false;
-    }
-
-    private bool Damaged(string path, string why)
-    {
-        log.Warn($"the atlas cache {path} is damaged ({why}); drawing the sprites again.");
-        return false;
-    }
-
-    /// <summary>Stores the page; a cache that cannot be written only costs the next start its speed.</summary>
-    public void Save(string key, AtlasPage page) =>
-        Write(FilePath, key, page.Width, page.Height, page.Pixels ?? throw new InvalidOperationException("The page has no pixels to store."));
-
-    private void Write(string path, string key, int width, int height, byte[] payload)
+    private Writer? Create(string path, string key, int width, int height)
     {
         var temp = path + ".tmp";
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
-            {
-                file.Write(Magic);
-                file.Write(Encoding.ASCII.GetBytes(key.PadRight(KeyLength)[..KeyLength]));
-                file.Write(BitConverter.GetBytes(width));
-                file.Write(BitConverter.GetBytes(height));
-                file.Write(RecipeHash.OfBytes(payload));
-                using (var deflate = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(payload);
-            }
-            File.Move(temp, path, overwrite: true);
+            var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16);
+            file.Write(Magic);
+            file.Write(Encoding.ASCII.GetBytes(key.PadRight(KeyLength)[..KeyLength]));
+            file.Write(BitConverter.GetBytes(width));
+            file.Write(BitConverter.GetBytes(height));
+            return new Writer(this, path, temp, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"the atlas could not be cached in {Directory}: {e.Message}");
+            CannotWrite(e, temp);
+            return null;
+        }
+    }
+
+    private Reader? Damaged(string path, string why)
+    {
+        log.Warn($"the atlas cache {path} is damaged ({why}); drawing the sprites again.");
+        return null;
+    }
+
+    private void CannotWrite(Exception e, string temp)
+    {
+        log.Warn($"the atlas could not be cached in {Directory}: {e.Message}");
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (IOException)
+        {
+            // Left for the next write to replace.
+        }
+    }
+
+    /// <summary>Reads a cached file's strips in order.</summary>
+    public sealed class Reader : IDisposable
+    {
+        private readonly AtlasCache cache;
+        private readonly string path;
+        private readonly FileStream file;
+        private readonly BinaryReader reader;
+        private byte[] packed = Array.Empty<byte>();
+
+        internal Reader(AtlasCache cache, string path, FileStream file, BinaryReader reader)
+        {
+            this.cache = cache;
+            this.path = path;
+            this.file = file;
+            this.reader = reader;
+        }
+
+        /// <summary>Fills the first <paramref name="bytes"/> of <paramref name="into"/> with the next strip, which must start at <paramref name="top"/>; false (reported) when it is not there whole and sound.</summary>
+        public bool TryRead(int top, byte[] into, int bytes)
+        {
+            try
+            {
+                if (reader.ReadInt32() != top || reader.ReadInt32() != bytes) return Damaged("its strips do not match the page");
+                var checksum = reader.ReadBytes(ChecksumLength);
+                var length = reader.ReadInt32();
+                if (length < 0 || length > file.Length - file.Position) return Damaged("it is cut short");
+                if (packed.Length < length) packed = new byte[length];
+                file.ReadExactly(packed, 0, length);
+                using (var inflate = new ZLibStream(new MemoryStream(packed, 0, length), CompressionMode.Decompress)) inflate.ReadExactly(into, 0, bytes);
+                return RecipeHash.OfBytes(into.AsSpan(0, bytes)).AsSpan().SequenceEqual(checksum) || Damaged("its checksum does not match");
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
+            {
+                return Damaged(e.Message);
+            }
+        }
+
+        private bool Damaged(string why)
+        {
+            cache.Damaged(path, why);
+            return false;
+        }
+
+        public void Dispose()
+        {
+            reader.Dispose();
+            file.Dispose();
+        }
+    }
+
+    /// <summary>Writes a new cached file strip by strip; it replaces the old one only when committed whole.</summary>
+    public sealed class Writer : IDisposable
+    {
+        private readonly AtlasCache cache;
+        private readonly string path;
+        private readonly string temp;
+        private readonly FileStream file;
+        private readonly MemoryStream packed = new();
+        private bool failed;
+        private bool done;
+
+        internal Writer(AtlasCache cache, string path, string temp, FileStream file)
+        {
+            this.cache = cache;
+            this.path = path;
+            this.temp = temp;
+            this.file = file;
+        }
+
+        public void Write(int top, byte[] pixels, int bytes)
+        {
+            if (failed) return;
+            try
+            {
+                packed.SetLength(0);
+                using (var deflate = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(pixels, 0, bytes);
+                file.Write(BitConverter.GetBytes(top));
+                file.Write(BitConverter.GetBytes(bytes));
+                file.Write(RecipeHash.OfBytes(pixels.AsSpan(0, bytes)));
+                file.Write(BitConverter.GetBytes((int)packed.Length));
+                file.Write(packed.GetBuffer(), 0, (int)packed.Length);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Fail(e);
+            }
+        }
+
+        /// <summary>Every strip is in: the file takes the old one's place.</summary>
+        public void Commit()
+        {
+            if (failed || done) return;
+            done = true;
+            try
+            {
+                file.Dispose();
+                File.Move(temp, path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Fail(e);
+            }
+        }
+
+        private void Fail(Exception e)
+        {
+            failed = true;
+            file.Dispose();
+            cache.CannotWrite(e, temp);
+        }
+
+        /// <summary>Ends the file; one never committed is thrown away.</summary>
+        public void Dispose()
+        {
+            if (done || failed) return;
+            done = true;
+            file.Dispose();
             try
             {
                 File.Delete(temp);

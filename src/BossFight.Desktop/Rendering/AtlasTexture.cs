@@ -6,9 +6,10 @@ namespace BossFight.Desktop.Rendering;
 
 /// <summary>
 /// The atlas on the GPU. Raylib's built-in font (enlarged so it stays sharp when scaled up), the renderer's own
-/// sprites and the game's "boot/" sprites are drawn first and uploaded at once, so the first frame can show a title
-/// and a progress bar; the rest of the page is filled in the background (from the cache when it matches) and
-/// uploaded whole when it is ready, after which the CPU copy is dropped. Until then only the first sprites are ready.
+/// sprites and the game's "boot/" sprites are drawn first and uploaded at once, each from a buffer of its own slot, so
+/// the first frame can show a title and a progress bar; the texture is made empty and the rest of the page comes in
+/// strips from the background (from the cache when it matches), each uploaded as it is ready, so the page is never
+/// held whole on the CPU. Until the last strip is up only the first sprites are ready.
 /// </summary>
 public sealed unsafe class AtlasTexture : IDisposable
 {
@@ -58,45 +59,48 @@ public sealed unsafe class AtlasTexture : IDisposable
             big[d + 3] = src[s + 3];
         }
         Raylib.UnloadImage(fontImage);
-        build.Atlas.Blit(DrawListBuilder.FontKey, big);
-        var glyphs = ReadGlyphs(font, build.Atlas.Reserved(DrawListBuilder.FontKey));
+        var fontRegion = build.Atlas.Reserved(DrawListBuilder.FontKey);
+        var glyphs = ReadGlyphs(font, fontRegion);
         build.DrawFirst(DrawnFirst, new[] { (DrawListBuilder.FontKey, big) });
 
-        // An empty texture of the page's size, then only what the first frames need: the whole page goes up later.
+        // An empty texture of the page's size, then only what the first frames need: the rest comes in strips.
         var page = build.Page;
         var id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) throw new InvalidOperationException($"the GPU refused an atlas texture of {page.Width}x{page.Height}.");
         var texture = new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Upload(texture, page, build.Atlas.Reserved(DrawListBuilder.FontKey), builder.Padding);
-        foreach (var (sprite, region) in build.Atlas.Sprites)
-            if (build.IsReady(sprite)) Upload(texture, page, region, builder.Padding);
+        UploadPadded(texture, fontRegion, big, builder.Padding);
+        foreach (var (slot, rgba) in build.FirstSlots)
+            fixed (byte* data = rgba) Rlgl.UpdateTexture(texture.Id, slot.X, slot.Y, slot.Width, slot.Height, PixelFormat.UncompressedR8G8B8A8, data);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         build.StartRest();
         return new AtlasTexture(texture, build, glyphs);
     }
 
-    /// <summary>Uploads the whole page once the background is done with it; call once a frame on the window's thread.</summary>
+    /// <summary>Uploads the strips the background has ready; call once a frame on the window's thread.</summary>
     public void Pump()
     {
         if (build.Failure is { } failure) throw new InvalidOperationException(failure.Message, failure);
-        if (build.IsUploaded || !build.PixelsReady) return;
-        fixed (byte* pixels = build.Page.Pixels) Raylib.UpdateTexture(Texture, pixels);
-        build.Uploaded();
+        while (build.TryTakeStrip(out var strip))
+        {
+            fixed (byte* pixels = strip.Pixels)
+                Rlgl.UpdateTexture(Texture.Id, 0, strip.Top, Texture.Width, strip.Rows, PixelFormat.UncompressedR8G8B8A8, pixels);
+            build.Uploaded(strip);
+        }
     }
 
     public bool IsReady(Sprite sprite) => build.IsReady(sprite);
 
-    /// <summary>Sends one slot, with the padding that filtered sampling reads, to the GPU.</summary>
-    private static void Upload(Texture2D texture, AtlasPage page, AtlasRegion region, int padding)
+    /// <summary>Sends a block with the clear border that filtered sampling reads around it to the GPU.</summary>
+    private static void UploadPadded(Texture2D texture, AtlasRegion region, byte[] rgba, int padding)
     {
         var x = Math.Max(0, region.X - padding);
         var y = Math.Max(0, region.Y - padding);
-        var w = Math.Min(page.Width, region.X + region.Width + padding) - x;
-        var h = Math.Min(page.Height, region.Y + region.Height + padding) - y;
+        var w = Math.Min(texture.Width, region.X + region.Width + padding) - x;
+        var h = Math.Min(texture.Height, region.Y + region.Height + padding) - y;
         var block = new byte[w * h * 4];
-        for (var row = 0; row < h; row++)
-            Array.Copy(page.Pixels!, ((y + row) * page.Width + x) * 4, block, row * w * 4, w * 4);
+        for (var row = 0; row < region.Height; row++)
+            Array.Copy(rgba, row * region.Width * 4, block, ((region.Y - y + row) * w + region.X - x) * 4, region.Width * 4);
         fixed (byte* data = block) Rlgl.UpdateTexture(texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, data);
     }
 

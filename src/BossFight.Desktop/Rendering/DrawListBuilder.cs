@@ -340,8 +340,8 @@ public sealed class DrawListBuilder
 
     private void EmitLabel(Label label)
     {
-        var text = label.Text;
-        if (string.IsNullOrEmpty(text) || label.Color.A <= 0f) return;
+        var text = label.Chars;
+        if (text.IsEmpty || label.Color.A <= 0f) return;
         if (label.Outline)
         {
             var o = MathF.Max(1.5f, label.FontSize * 0.045f);
@@ -354,7 +354,7 @@ public sealed class DrawListBuilder
         Text(label, text, Vector2.Zero, label.Color);
     }
 
-    private void Text(Label label, string text, Vector2 shift, Color4 color)
+    private void Text(Label label, ReadOnlySpan<char> text, Vector2 shift, Color4 color)
     {
         var (center, size) = label.CanvasRect;
         var scale = label.FontSize / glyphs.BaseSize * MathF.Abs(label.Transform.LossyScale.Y);

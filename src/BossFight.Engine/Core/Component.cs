@@ -19,6 +19,7 @@ public abstract class Component
     private GameObject? gameObject;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    internal bool IsAttached => gameObject is not null;
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.World;
 
@@ -29,6 +30,9 @@ public abstract class Component
     internal bool Destroyed;
     internal int UpdateSlot = -1;
     internal int UpdatePass;
+    // Where it stood in the update list when it last left, and in which layout of the list: its place to come back to.
+    internal int UpdateHole = -1;
+    internal int UpdateHoleLayout;
     // Creation order: per-frame handlers run in it.
     internal int CreationSerial;
 

@@ -57,6 +57,8 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Attach(this);
         components.Add(component);
+        if (component is UI.Canvas) MarkUi(true);
+        if (Transform.InUi) World.UiChanged();
         World.OnComponentAdded(component);
         return component;
     }
@@ -124,7 +126,30 @@ public sealed class GameObject
         RefreshActive();
     }
 
-    internal void OnParentChanged() => RefreshActive();
+    internal void OnParentChanged()
+    {
+        MarkUi(HasCanvas() || (Parent?.Transform.InUi ?? false));
+        RefreshActive();
+    }
+
+    private bool HasCanvas()
+    {
+        foreach (var c in components)
+            if (c is UI.Canvas) return true;
+        return false;
+    }
+
+    // A canvas and everything under it belong to the interface.
+    private void MarkUi(bool inUi)
+    {
+        if (Transform.InUi == inUi) return;
+        Transform.InUi = inUi;
+        for (var i = 0; i < ChildCount; i++)
+        {
+            var child = Child(i);
+            child.MarkUi(inUi || child.HasCanvas());
+        }
+    }
 
     private void RefreshActive()
     {
@@ -132,6 +157,7 @@ public sealed class GameObject
         var now = activeSelf && parentActive && !IsDestroyed;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        if (Transform.InUi) World.UiChanged();
         if (now) World.OnObjectActivated(this);
         else World.OnObjectDeactivated(this);
         for (var i = 0; i < ChildCount; i++) Child(i).RefreshActive();
@@ -154,6 +180,7 @@ public sealed class GameObject
     {
         if (!ActiveInHierarchy) return;
         ActiveInHierarchy = false;
+        if (Transform.InUi) World.UiChanged();
         World.OnObjectDeactivated(this);
     }
 

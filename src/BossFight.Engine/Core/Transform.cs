@@ -21,20 +21,52 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     internal List<Transform> ChildList => children;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Rotation LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    // Under a canvas: showing, hiding or moving it in the hierarchy changes what the interface is made of.
+    internal bool InUi;
+
+    // Placing an element that blocks the pointer (it is one, or holds one): moving it tells the interface to look again.
+    internal bool PlacesTarget;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (PlacesTarget && value != localPosition) GameObject.World.UiMoved();
+            localPosition = value;
+        }
+    }
+
+    public Rotation LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (PlacesTarget && value != localRotation) GameObject.World.UiMoved();
+            localRotation = value;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (PlacesTarget && value != localScale) GameObject.World.UiMoved();
+            localScale = value;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Rotation Rotation
     {
         get => Parent is null ? localRotation : Parent.Rotation.Compose(localRotation);
-        set => localRotation = Parent is null ? value : Parent.Rotation.Inverse().Compose(value);
+        set => LocalRotation = Parent is null ? value : Parent.Rotation.Inverse().Compose(value);
     }
 
     /// <summary>World rotation angle about z in degrees.</summary>
@@ -93,6 +125,7 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         var wasRoot = Parent is null;
+        var wasUi = InUi;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -110,6 +143,7 @@ public sealed class Transform
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         GameObject.OnParentChanged();
+        if (wasUi || InUi) GameObject.World.UiChanged();
     }
 
     /// <summary>Makes room for <paramref name="count"/> children, so adding them later allocates nothing.</summary>

@@ -5,12 +5,17 @@ namespace BossFight.Engine;
 /// with nothing to do each frame. They run in the order they were created, exactly as a walk over every component
 /// would run them: one enabled during the pass still runs in it when it comes after the one running now, one
 /// created during the pass waits for the next frame, and none runs twice in a frame.
+/// A component that leaves leaves a hole that only it can fill, so a pooled object that goes and comes back takes its
+/// old place again without the list being rebuilt; new components are added at the end, and the list is rebuilt only
+/// when one must go in between or holes have come to fill half of it. A busy frame thus touches only what changed.
 /// </summary>
 internal sealed class UpdateList
 {
     private const int NotListed = -1;
     private const int Joining = -2;
     private const int Merging = -3;
+    // Holes are skipped cheaply; the list is rebuilt to close them only once there are this many and they fill half of it.
+    private const int MinHolesToRebuild = 64;
 
     private static readonly Comparison<Component> BySerial = static (a, b) => a.CreationSerial.CompareTo(b.CreationSerial);
 
@@ -23,6 +28,12 @@ internal sealed class UpdateList
     // Joined during the pass after the one running now: still to run in it, by creation.
     private readonly List<Component> late = new(16);
     private int holes;
+    // Bumped whenever the list is rebuilt, which moves every place.
+    private int layout;
+    // The largest serial ever placed since the last rebuild: a joiner above it can go at the end.
+    private int lastPlaced = int.MinValue;
+    // The next place the running pass looks at.
+    private int cursor;
     private bool running;
     private int lastSerial;
     private int bound;
@@ -34,6 +45,16 @@ internal sealed class UpdateList
     public void Join(Component c)
     {
         if (c.UpdateSlot != NotListed) return;
+        if (c.UpdateHole >= 0 && c.UpdateHoleLayout == layout && listed[c.UpdateHole] is null)
+        {
+            // Its own place: a running pass reaches it later in this frame exactly when it comes after the one running now.
+            c.UpdateSlot = c.UpdateHole;
+            listed[c.UpdateSlot] = c;
+            c.UpdateHole = -1;
+            holes--;
+            Count++;
+            return;
+        }
         c.UpdateSlot = Joining;
         joiners.Add(c);
         Count++;
@@ -47,7 +68,10 @@ internal sealed class UpdateList
         {
             listed[c.UpdateSlot] = null;
             holes++;
+            c.UpdateHole = c.UpdateSlot;
+            c.UpdateHoleLayout = layout;
         }
+        else c.UpdateHole = -1;
         c.UpdateSlot = NotListed;
         Count--;
     }
@@ -64,17 +88,17 @@ internal sealed class UpdateList
         try
         {
             var n = listed.Count;
-            var i = 0;
+            cursor = 0;
             while (true)
             {
-                while (i < n && listed[i] is null) i++;
-                var main = i < n ? listed[i] : null;
+                while (cursor < n && listed[cursor] is null) cursor++;
+                var main = cursor < n ? listed[cursor] : null;
                 Component next;
                 if (lateCursor < late.Count && (main is null || late[lateCursor].CreationSerial < main.CreationSerial)) next = late[lateCursor++];
                 else if (main is not null)
                 {
                     next = main;
-                    i++;
+                    cursor++;
                 }
                 else break;
                 lastSerial = next.CreationSerial;
@@ -101,7 +125,8 @@ internal sealed class UpdateList
     /// <summary>Closes the holes and brings the joiners in at their place by creation; nothing to do in a quiet frame.</summary>
     private void Merge()
     {
-        if (joiners.Count == 0 && holes == 0) return;
+        var crowded = holes > MinHolesToRebuild && holes * 2 > listed.Count;
+        if (joiners.Count == 0 && !crowded) return;
         fresh.Clear();
         foreach (var j in joiners)
         {
@@ -110,7 +135,16 @@ internal sealed class UpdateList
             fresh.Add(j);
         }
         joiners.Clear();
+        if (fresh.Count == 0 && !crowded) return;
         fresh.Sort(BySerial);
+        if (!crowded && fresh[0].CreationSerial > lastPlaced)
+        {
+            // All newer than anything listed: they go at the end and nothing else moves.
+            foreach (var c in fresh) Append(c);
+            return;
+        }
+        layout++;
+        lastPlaced = int.MinValue;
         spare.Clear();
         var f = 0;
         foreach (var c in listed)
@@ -129,5 +163,13 @@ internal sealed class UpdateList
     {
         c.UpdateSlot = spare.Count;
         spare.Add(c);
+        lastPlaced = c.CreationSerial;
+    }
+
+    private void Append(Component c)
+    {
+        c.UpdateSlot = listed.Count;
+        listed.Add(c);
+        lastPlaced = c.CreationSerial;
     }
 }

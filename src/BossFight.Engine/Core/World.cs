@@ -132,6 +132,16 @@ public sealed class World
         }
     }
 
+    /// <summary>Counts changes to what the interface is made of: objects under a canvas shown, hidden, added or moved in the hierarchy.</summary>
+    internal int UiVersion { get; private set; }
+
+    /// <summary>Counts changes to where things under a canvas are and how big.</summary>
+    internal int UiMoves { get; private set; }
+
+    internal void UiChanged() => UiVersion++;
+
+    internal void UiMoved() => UiMoves++;
+
     /// <summary>Ends the run: the host stops stepping after this frame and exits normally.</summary>
     public void Quit() => QuitRequested = true;
 

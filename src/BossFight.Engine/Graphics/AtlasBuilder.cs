@@ -48,7 +48,31 @@ public sealed class AtlasBuilder
     /// Draws <paramref name="sprites"/> (already laid out in <paramref name="atlas"/>) straight into their slots.
     /// Slots never overlap, so recipes draw side by side; <paramref name="onDrawn"/> hears each one as it is done.
     /// </summary>
-    public void Rasterise(Atlas atlas, IReadOnlyList<Sprite> sprites, bool parallel = true, Action<Sprite>? onDrawn = null, CancellationToken cancel = default)
+    public void Rasterise(Atlas atlas, IReadOnlyList<Sprite> sprites, bool parallel = true, Action<Sprite>? onDrawn = null, CancellationToken cancel = default) =>
+        Rasterise(atlas, sprites, null, 0, parallel, onDrawn, cancel);
+
+    /// <summary>
+    /// Draws <paramref name="sprites"/> into <paramref name="band"/>, a clear strip of their page as wide as it and
+    /// starting at row <paramref name="bandTop"/>, so a page can be drawn strip by strip without ever being held whole.
+    /// Every sprite's slot, with its padding, must lie in the strip.
+    /// </summary>
+    public void Rasterise(Atlas atlas, IReadOnlyList<Sprite> sprites, byte[]? band, int bandTop, bool parallel = true, Action<Sprite>? onDrawn = null, CancellationToken cancel = default)
+    {
+        PixelCanvas CanvasFor(Sprite sprite)
+        {
+            var region = atlas.Get(sprite);
+            var page = atlas.Pages[region.Page];
+            var pixels = band ?? page.Pixels ?? throw new InvalidOperationException("This atlas holds a layout only.");
+            return new PixelCanvas(pixels, page.Width, region.X, region.Y - bandTop, region.Width, region.Height);
+        }
+        Rasterise(sprites, CanvasFor, parallel, onDrawn, cancel);
+    }
+
+    /// <summary>
+    /// Draws each of <paramref name="sprites"/> on the clear canvas <paramref name="canvasFor"/> gives for it (the same
+    /// place every time it is asked), big ones cut into bands of rows that draw on every core.
+    /// </summary>
+    public void Rasterise(IReadOnlyList<Sprite> sprites, Func<Sprite, PixelCanvas> canvasFor, bool parallel = true, Action<Sprite>? onDrawn = null, CancellationToken cancel = default)
     {
         // Big sprites are cut into bands of rows, each drawn by its own run of the recipe, so one large picture
         // spreads over every core instead of holding the rest up; the last band to finish finishes the sprite.
@@ -64,20 +88,12 @@ public sealed class AtlasBuilder
         // Largest first keeps every core busy to the end.
         bands.Sort((x, y) => ((long)sprites[y.Sprite].Width * (y.Top - y.Bottom)).CompareTo((long)sprites[x.Sprite].Width * (x.Top - x.Bottom)));
 
-        PixelCanvas CanvasFor(Sprite sprite)
-        {
-            var region = atlas.Get(sprite);
-            var page = atlas.Pages[region.Page];
-            var pixels = page.Pixels ?? throw new InvalidOperationException("This atlas holds a layout only.");
-            return new PixelCanvas(pixels, page.Width, region.X, region.Y, region.Width, region.Height);
-        }
-
         void Draw(int b)
         {
             cancel.ThrowIfCancellationRequested();
             var (index, bottom, top) = bands[b];
             var sprite = sprites[index];
-            var canvas = CanvasFor(sprite);
+            var canvas = canvasFor(sprite);
             canvas.ClipRows(bottom, top);
             try
             {
@@ -88,7 +104,7 @@ public sealed class AtlasBuilder
                 throw new InvalidOperationException($"Drawing sprite '{sprite.Name}' failed: {e.Message}", e);
             }
             if (Interlocked.Decrement(ref left[index]) != 0) return;
-            CanvasFor(sprite).Finish(Padding);
+            canvasFor(sprite).Finish(Padding);
             onDrawn?.Invoke(sprite);
         }
         if (parallel)
@@ -129,10 +145,11 @@ public sealed class AtlasBuilder
             widest = Math.Max(widest, it.Width);
         }
 
-        // Try each power-of-two page width and keep the one with the fewest pages, then the least area.
+        // Try page widths in steps of WidthStep and keep the one with the fewest pages, then the least area: the page
+        // is the texture, so every empty row of it is memory on the GPU (and, with a software driver, in the process).
         List<PagePlan>? best = null;
         long bestArea = long.MaxValue;
-        for (var width = NextPow2(widest); ; width *= 2)
+        for (var width = RoundUp(widest, WidthStep); ; width += WidthStep)
         {
             var w = Math.Min(width, MaxPageSize);
             var plan = Shelve(items, w);
@@ -202,10 +219,8 @@ public sealed class AtlasBuilder
 
     private string NameOf(Item it, IReadOnlyList<Sprite> sprites) => it.Index >= 0 ? sprites[it.Index].Name : reservations[-1 - it.Index].Key;
 
-    private static int NextPow2(int v)
-    {
-        var p = 16;
-        while (p < v) p *= 2;
-        return p;
-    }
+    // Page widths stay a multiple of this, which keeps rows aligned for the GPU.
+    private const int WidthStep = 64;
+
+    private static int RoundUp(int v, int step) => Math.Max(step, (v + step - 1) / step * step);
 }

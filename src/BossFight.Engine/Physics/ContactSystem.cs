@@ -31,9 +31,13 @@ public sealed class ContactSystem
     // Beyond this many cells a collider is tested against everyone it can touch instead of flooding the hash.
     private const int MaxCellsPerCollider = 256;
 
+    private const int MinHolesToCompact = 64;
+
     private static readonly Comparison<Began> ByOrder = static (a, b) => a.Key.CompareTo(b.Key);
 
     private readonly List<Collider?> colliders = new(256);
+    // Places freed by colliders that left: the next to join takes one, so shots that come and go leave no holes to close.
+    private readonly Stack<int> freeSlots = new(256);
     private readonly uint[] layerMask = new uint[MaxLayers];
     private readonly int[] layerStart = new int[MaxLayers + 1];
     private readonly int[] layerCount = new int[MaxLayers];
@@ -45,13 +49,13 @@ public sealed class ContactSystem
     private HashSet<long> touchingNext = new(256, MixedLongComparer.Instance);
     private Entry[] snapshot = new Entry[256];
     private Entry[] entries = new Entry[256];
-    private Collider[] snapshotColliders = new Collider[256];
-    private Collider[] live = new Collider[256];
     private int[] nodeEntry = new int[512];
     private int[] nodeNext = new int[512];
     private int[] oversized = new int[16];
     private Began[] began = new Began[64];
     private int registered;
+    private int freeRoom = 256;
+    private int cellRoom = 256;
     private int holes;
     private int liveCount;
     private int nodeCount;
@@ -77,6 +81,8 @@ public sealed class ContactSystem
         public int Serial;
         public int Order;
         public GameObject Owner;
+        // Carried with the shape rather than in an array of colliders: moving it costs no type check.
+        public Collider Self;
         public int MinX, MinY, MaxX, MaxY;
         public bool Oversized;
     }
@@ -125,9 +131,22 @@ public sealed class ContactSystem
     {
         if (c.Slot >= 0 || c.Destroyed || !c.Enabled) return;
         if (c.Order < 0) c.Order = nextOrder++;
+        registered++;
+        // Where it sits in the list matters to nothing: contacts are sorted by when colliders first joined.
+        if (freeSlots.TryPop(out var free))
+        {
+            c.Slot = free;
+            colliders[free] = c;
+            holes--;
+            return;
+        }
         c.Slot = colliders.Count;
         colliders.Add(c);
-        registered++;
+        if (colliders.Capacity > freeRoom)
+        {
+            freeRoom = colliders.Capacity;
+            freeSlots.EnsureCapacity(freeRoom);
+        }
     }
 
     internal void Unregister(Collider c)
@@ -135,6 +154,7 @@ public sealed class ContactSystem
         // The hole is closed at the next step, so tearing down a big scene or returning many shots stays linear.
         if (c.Slot < 0) return;
         colliders[c.Slot] = null;
+        freeSlots.Push(c.Slot);
         c.Slot = -1;
         registered--;
         holes++;
@@ -157,7 +177,8 @@ public sealed class ContactSystem
 
     internal void Step()
     {
-        if (holes > 0) Compact();
+        // Holes wait for the next collider to join; the list closes up only when they have come to fill most of it.
+        if (holes > MinHolesToCompact && holes * 2 > colliders.Count) Compact();
         Snapshot();
         beganCount = 0;
         if (AllPairsOnly || liveCount <= AllPairsBelow)
@@ -185,6 +206,7 @@ public sealed class ContactSystem
             colliders[kept++] = c;
         }
         colliders.RemoveRange(kept, colliders.Count - kept);
+        freeSlots.Clear();
         holes = 0;
     }
 
@@ -197,15 +219,25 @@ public sealed class ContactSystem
             var size = Math.Max(count, entries.Length * 2);
             entries = new Entry[size];
             snapshot = new Entry[size];
-            live = new Collider[size];
-            snapshotColliders = new Collider[size];
+            // Room for two pairs per collider, made with the room for the colliders: a busier frame than any before
+            // should not be the one that grows the sets.
+            touching.EnsureCapacity(2 * size);
+            touchingNext.EnsureCapacity(2 * size);
+            if (began.Length < size / 2) Array.Resize(ref began, size / 2);
+            if (nodeEntry.Length < 2 * size)
+            {
+                Array.Resize(ref nodeEntry, 2 * size);
+                Array.Resize(ref nodeNext, 2 * size);
+            }
+            foreach (var heads in cellHeads) heads?.EnsureCapacity(size);
+            cellRoom = size;
         }
         Array.Clear(layerCount);
         var n = 0;
         for (var i = 0; i < count; i++)
         {
-            var c = colliders[i]!;
-            if (!Live(c)) continue;
+            var c = colliders[i];
+            if (c is null || !Live(c)) continue;
             var layer = c.GameObject.Layer & 31;
             // A layer that touches nothing can never begin a contact.
             if (layerMask[layer] == 0) continue;
@@ -232,7 +264,8 @@ public sealed class ContactSystem
             e.Serial = c.Serial;
             e.Order = c.Order;
             e.Owner = c.GameObject;
-            snapshotColliders[n++] = c;
+            e.Self = c;
+            n++;
             layerCount[layer]++;
         }
         liveCount = n;
@@ -246,9 +279,8 @@ public sealed class ContactSystem
         {
             var at = layerFill[snapshot[i].Layer]++;
             entries[at] = snapshot[i];
-            live[at] = snapshotColliders[i];
             snapshot[i].Owner = null!;
-            snapshotColliders[i] = null!;
+            snapshot[i].Self = null!;
         }
     }
 
@@ -286,7 +318,7 @@ public sealed class ContactSystem
                     continue;
                 }
                 if (!layerHashed[layer]) continue;
-                heads ??= cellHeads[layer] = new Dictionary<long, int>(MixedLongComparer.Instance);
+                heads ??= cellHeads[layer] = new Dictionary<long, int>(cellRoom, MixedLongComparer.Instance);
                 for (var x = e.MinX; x <= e.MaxX; x++)
                     for (var y = e.MinY; y <= e.MaxY; y++)
                     {
@@ -447,15 +479,18 @@ public sealed class ContactSystem
         began.AsSpan(0, beganCount).Sort(ByOrder);
         for (var k = 0; k < beganCount; k++)
         {
-            var a = live[began[k].First];
-            var b = live[began[k].Second];
+            var a = entries[began[k].First].Self;
+            var b = entries[began[k].Second].Self;
             if (!Deliverable(a) || !Deliverable(b)) continue;
             DeliverTo(a, b);
             // Both sides hear a contact that began, even when the first one left the scene in its callback.
             if (Deliverable(b)) DeliverTo(b, a);
         }
-        Array.Clear(live, 0, liveCount);
-        for (var i = 0; i < liveCount; i++) entries[i].Owner = null!;
+        for (var i = 0; i < liveCount; i++)
+        {
+            entries[i].Owner = null!;
+            entries[i].Self = null!;
+        }
     }
 
     private static void DeliverTo(Collider self, Collider other)

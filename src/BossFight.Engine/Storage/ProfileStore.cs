@@ -32,6 +32,7 @@ public sealed class ProfileStore : IProfileStore, IDisposable
         this.storage = storage;
         this.log = log;
         data = storage?.Load() ?? new ProfileData();
+        MakeRoom(data);
         if (storage is null) return;
         writer = new ProfileWriter(storage);
         if (storage.SavingOff is { } off) Status = StoreStatus.OnBackup(off);
@@ -42,6 +43,17 @@ public sealed class ProfileStore : IProfileStore, IDisposable
     public ProfileStore(ProfileData initial)
     {
         data = initial;
+        MakeRoom(data);
+    }
+
+    // Keys are few and mostly written early; room for more now means a key first written mid-battle grows no table.
+    private const int SpareKeys = 32;
+
+    private static void MakeRoom(ProfileData d)
+    {
+        d.Ints.EnsureCapacity(d.Ints.Count + SpareKeys);
+        d.Floats.EnsureCapacity(d.Floats.Count + SpareKeys);
+        d.Strings.EnsureCapacity(d.Strings.Count + SpareKeys);
     }
 
     public bool IsDirty => version != savedVersion;

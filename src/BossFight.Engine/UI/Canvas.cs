@@ -9,7 +9,18 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
-    public int SortingOrder { get; set; }
+    private int sortingOrder;
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (value == sortingOrder) return;
+            sortingOrder = value;
+            if (IsAttached) World.UiChanged();
+        }
+    }
 
     protected internal override void OnEnable() => World.Ui.Register(this);
 

@@ -5,10 +5,31 @@ namespace BossFight.Engine.UI;
 /// <summary>Base of the interface widgets: a rectangle of <see cref="Size"/> centred on its object's position.</summary>
 public abstract class UiElement : Component
 {
-    public Vector2 Size { get; set; } = new(100, 100);
+    private Vector2 size = new(100, 100);
+    private bool raycastTarget = true;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (value == size) return;
+            size = value;
+            if (IsAttached && Transform.PlacesTarget) World.UiMoved();
+        }
+    }
 
     /// <summary>Whether this element blocks the pointer (buttons, panels) for the pointer-over-UI test.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (value == raycastTarget) return;
+            raycastTarget = value;
+            if (IsAttached && Transform.InUi) World.UiChanged();
+        }
+    }
 
     // Written by the interface's walk each frame: where the element came in drawing order, and in which walk.
     internal int DrawIndex;

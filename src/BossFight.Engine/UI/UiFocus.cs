@@ -27,9 +27,11 @@ public sealed class UiFocus
     private int candidateCount;
     private UiElement? scope;
     private int scopeIndex = -1;
+    // The interface's last walk over the canvases: elements it drew carry it.
     private int stamp;
-    private int claimedStamp = int.MinValue;
-    private int horizontalStamp = int.MinValue;
+    private int frame;
+    private int claimedFrame = int.MinValue;
+    private int horizontalFrame = int.MinValue;
     private bool sceneFresh = true;
     private bool pointerLast = true;
 
@@ -55,21 +57,21 @@ public sealed class UiFocus
     public bool ScreenCovered => scope is not null;
 
     /// <summary>Whether a steering component holds the directions, so that only Tab moves focus.</summary>
-    public bool DirectionsClaimed => claimedStamp >= stamp - 1 && scope is null;
+    public bool DirectionsClaimed => claimedFrame >= frame - 1 && scope is null;
 
     /// <summary>Takes the arrow keys, the D-pad and the left stick for steering in this frame and the next.</summary>
-    public void ClaimDirections() => claimedStamp = stamp;
+    public void ClaimDirections() => claimedFrame = frame;
 
     /// <summary>Whether a control that turns with Left and Right (a carousel) holds them, so only Up and Down move focus.</summary>
-    public bool HorizontalClaimed => horizontalStamp >= stamp - 1;
+    public bool HorizontalClaimed => horizontalFrame >= frame - 1;
 
     /// <summary>
     /// Takes Left and Right (keys, D-pad, stick) in this frame and the next. Unlike <see cref="ClaimDirections"/> this
     /// holds under a full-screen layer too, so the claimer asks <see cref="InScope"/> first.
     /// </summary>
-    public void ClaimHorizontal() => horizontalStamp = stamp;
+    public void ClaimHorizontal() => horizontalFrame = frame;
 
-    /// <summary>Whether <paramref name="element"/> was drawn this frame above the topmost full-screen blocking layer.</summary>
+    /// <summary>Whether <paramref name="element"/> is drawn now above the topmost full-screen blocking layer.</summary>
     public bool InScope(UiElement element) => element.DrawStamp == stamp && element.DrawIndex > scopeIndex;
 
     /// <summary>Gives focus to <paramref name="control"/> (a button or slider on screen), or clears it.</summary>
@@ -87,8 +89,9 @@ public sealed class UiFocus
         candidateCount = 0;
     }
 
-    internal void BeginFrame(int walkStamp, UiElement? blocker, int blockerIndex)
+    internal void BeginFrame(int frameNumber, int walkStamp, UiElement? blocker, int blockerIndex)
     {
+        frame = frameNumber;
         stamp = walkStamp;
         var changed = false;
         if (blocker != scope)

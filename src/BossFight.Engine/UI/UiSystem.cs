@@ -7,7 +7,10 @@ namespace BossFight.Engine.UI;
 /// Pointer, keyboard and gamepad handling of the interface: the pointer-over-UI test, hover and press looks, clicks,
 /// slider drags, shortcuts, focus (<see cref="UiFocus"/>) and key hints. Clicks are queued and delivered after the
 /// per-frame handlers. It keeps its own list of the live buttons and sliders, so its cost follows the interface and
-/// not the world, and it looks at shortcuts only in a frame where a key or pad button went down or up.
+/// not the world, and it looks at shortcuts only in a frame where a key or pad button went down or up. The walk over
+/// the canvases (drawing order, and the elements that block the pointer) runs only in a frame after something under a
+/// canvas was shown, hidden, added or moved in the hierarchy; what lies under the pointer and the full-screen layer
+/// that scopes focus are looked up again only after the pointer or one of those elements moved or was resized.
 /// <para>Gamepad buttons that no button on screen takes as its shortcut stand for keys (<see cref="PadKeys"/>), so A
 /// presses the focused button, B and Back are the back key and Start presses what P presses.</para>
 /// </summary>
@@ -21,6 +24,11 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new(4);
     private readonly List<Button> queued = new(8);
     private readonly List<Button> delivering = new(8);
+    // The elements that block the pointer, in drawing order, as the last walk found them, and the transforms that place them.
+    private readonly List<UiElement> targets = new(64);
+    private readonly List<Transform> placing = new(128);
+    // Their rectangles, taken again only after something that places them moved: a pointer that moves only compares.
+    private (Vector2 Centre, Vector2 Size)[] rects = new (Vector2, Vector2)[64];
     private Button? pressedButton;
     private Button? hovered;
     private Slider? dragging;
@@ -32,8 +40,11 @@ public sealed class UiSystem
     private Vector2 lastViewport;
     private int resizeSettle;
     private bool lastInView;
-    private bool stamping;
     private int walkStamp;
+    private int frame;
+    private int walkedVersion = -1;
+    private int walkedMoves;
+    private Vector2 walkedPoint;
     private int drawCounter;
     private UiElement? blocker;
     private int blockerIndex;
@@ -99,9 +110,14 @@ public sealed class UiSystem
     internal void Register(Canvas canvas)
     {
         if (!liveCanvases.Contains(canvas)) liveCanvases.Add(canvas);
+        world.UiChanged();
     }
 
-    internal void Unregister(Canvas canvas) => liveCanvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        liveCanvases.Remove(canvas);
+        world.UiChanged();
+    }
 
     internal void Unregister(UiElement control)
     {
@@ -132,6 +148,7 @@ public sealed class UiSystem
         PointerOverUi = false;
         PointerTarget = null;
         padAsKey = 0;
+        walkedVersion = -1;
         Focus.Clear();
     }
 
@@ -139,16 +156,25 @@ public sealed class UiSystem
     {
         var input = world.Input;
         hitPoint = ViewportToCanvas(input.PointerPosition);
-        walkStamp++;
-        drawCounter = 0;
-        blocker = null;
-        blockerIndex = -1;
-        stamping = true;
-        WalkCanvases();
-        stamping = false;
+        frame++;
+        var walk = world.UiVersion != walkedVersion;
+        if (walk)
+        {
+            walkStamp++;
+            drawCounter = 0;
+            WalkCanvases();
+            walkedVersion = world.UiVersion;
+        }
+        if (walk || world.UiMoves != walkedMoves || hitPoint != walkedPoint)
+        {
+            if (walk || world.UiMoves != walkedMoves) MeasureTargets();
+            HitTest(hitPoint, findBlocker: true);
+            walkedMoves = world.UiMoves;
+            walkedPoint = hitPoint;
+        }
         PointerOverUi = topHit is not null;
         PointerTarget = topHit;
-        Focus.BeginFrame(walkStamp, blocker, blockerIndex);
+        Focus.BeginFrame(frame, walkStamp, blocker, blockerIndex);
 
         SetHover(topButton);
         Pointer(input);
@@ -302,13 +328,12 @@ public sealed class UiSystem
     // takes the key as it would take the pointer.
     private bool IsUncovered(Scene scene, Button button)
     {
-        var (savedPoint, savedHit, savedButton, savedSlider) = (hitPoint, topHit, topButton, topSlider);
-        hitPoint = button.CanvasRect.Center;
-        WalkCanvases();
+        var (savedHit, savedButton, savedSlider) = (topHit, topButton, topSlider);
+        HitTest(button.CanvasRect.Center, findBlocker: false);
         var uncovered = topHit is null;
         for (var t = topHit?.Transform; t is not null && !uncovered; t = t.Parent)
             uncovered = t == button.Transform;
-        (hitPoint, topHit, topButton, topSlider) = (savedPoint, savedHit, savedButton, savedSlider);
+        (topHit, topButton, topSlider) = (savedHit, savedButton, savedSlider);
         return uncovered;
     }
 
@@ -323,9 +348,9 @@ public sealed class UiSystem
     // they are walked, so the world's other objects cost the interface nothing.
     private void WalkCanvases()
     {
-        topHit = null;
-        topButton = null;
-        topSlider = null;
+        targets.Clear();
+        foreach (var t in placing) t.PlacesTarget = false;
+        placing.Clear();
         canvases.Clear();
         for (var i = 0; i < liveCanvases.Count; i++)
         {
@@ -349,24 +374,14 @@ public sealed class UiSystem
             if (c is Canvas) underCanvas = true;
             else if (underCanvas && c is UiElement e)
             {
-                if (stamping)
-                {
-                    e.DrawIndex = drawCounter++;
-                    e.DrawStamp = walkStamp;
-                }
+                e.DrawIndex = drawCounter++;
+                e.DrawStamp = walkStamp;
                 if (!e.RaycastTarget) continue;
-                var (centre, size) = e.CanvasRect;
-                if (stamping && CoversCanvas(centre, size))
+                targets.Add(e);
+                for (var t = e.Transform; t is not null && !t.PlacesTarget; t = t.Parent)
                 {
-                    blocker = e;
-                    blockerIndex = e.DrawIndex;
-                }
-                if (MathF.Abs(hitPoint.X - centre.X) <= size.X * 0.5f && MathF.Abs(hitPoint.Y - centre.Y) <= size.Y * 0.5f)
-                {
-                    // Later in hierarchy order is drawn on top, so the last hit wins.
-                    topHit = e;
-                    topButton = e as Button ?? obj.GetComponent<Button>();
-                    topSlider = e as Slider;
+                    t.PlacesTarget = true;
+                    placing.Add(t);
                 }
             }
         }
@@ -374,6 +389,41 @@ public sealed class UiSystem
         {
             var child = obj.Child(i);
             if (child.ActiveInHierarchy) Walk(child, underCanvas);
+        }
+    }
+
+    private void MeasureTargets()
+    {
+        if (rects.Length < targets.Count) rects = new (Vector2, Vector2)[Math.Max(targets.Count, rects.Length * 2)];
+        for (var i = 0; i < targets.Count; i++) rects[i] = targets[i].CanvasRect;
+    }
+
+    // Later in drawing order is on top, so the last hit wins, and the last element over the whole canvas scopes focus.
+    private void HitTest(Vector2 point, bool findBlocker)
+    {
+        topHit = null;
+        topButton = null;
+        topSlider = null;
+        if (findBlocker)
+        {
+            blocker = null;
+            blockerIndex = -1;
+        }
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var e = targets[i];
+            var (centre, size) = rects[i];
+            if (findBlocker && CoversCanvas(centre, size))
+            {
+                blocker = e;
+                blockerIndex = e.DrawIndex;
+            }
+            if (MathF.Abs(point.X - centre.X) <= size.X * 0.5f && MathF.Abs(point.Y - centre.Y) <= size.Y * 0.5f)
+            {
+                topHit = e;
+                topButton = e as Button ?? e.GameObject.GetComponent<Button>();
+                topSlider = e as Slider;
+            }
         }
     }
 

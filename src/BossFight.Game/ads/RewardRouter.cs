@@ -15,15 +15,15 @@ public static class RewardRouter
     public const int ForGold = 2;
 
     /// <summary>
-    /// Marks the purpose and shows a rewarded video whose answer reaches <paramref name="onCompleted"/>; false, with
-    /// nothing shown, when no video can be shown now.
+    /// Marks the purpose and shows a rewarded video whose answer, one of <paramref name="answers"/>, reaches the
+    /// requester; false, with nothing shown, when no video can be shown now.
     /// </summary>
-    public static bool Request(Component requester, int purpose, Action<bool> onCompleted)
+    public static bool Request(Component requester, int purpose, RewardAnswers answers)
     {
         var world = requester.World;
         world.Store.SetInt(SavedKeys.Watch, purpose);
         if (!world.Ads.IsRewardedVideoAvailable()) return false;
-        world.Ads.ShowRewardedVideo(new RewardAnswer(world, onCompleted).Deliver);
+        world.Ads.ShowRewardedVideo(answers.Take());
         return true;
     }
 

@@ -35,6 +35,7 @@ public sealed class WatchVideoReceiveGold : Singleton<WatchVideoReceiveGold>
         if (GameObject.ChildCount < 3) throw new InvalidOperationException("WatchVideoReceiveGold needs its frame, offer and reward views as children 0 to 2.");
         if (txtThongBao is null) throw new InvalidOperationException("WatchVideoReceiveGold.txtThongBao is not set up in the scene.");
         started = true;
+        answers = new RewardAnswers(World, OnAdRewarded);
     }
 
     /// <summary>Shows the panel with its offer.</summary>
@@ -59,7 +60,7 @@ public sealed class WatchVideoReceiveGold : Singleton<WatchVideoReceiveGold>
     public void btnXemNhanVang()
     {
         EventDispatcher.Post(EventID.OnPlaySound, Sounds.Click);
-        if (RewardRouter.Request(this, RewardRouter.ForGold, OnAdRewarded)) return;
+        if (RewardRouter.Request(this, RewardRouter.ForGold, answers ??= new RewardAnswers(World, OnAdRewarded))) return;
         if (!check) StartSequence(delay());
     }
 
@@ -73,6 +74,8 @@ public sealed class WatchVideoReceiveGold : Singleton<WatchVideoReceiveGold>
     }
 
     private void OnAdRewarded(bool obj) => RewardRouter.Route(World, obj);
+
+    private RewardAnswers? answers;
 
     /// <summary>From the offer to the reward view (the reward callbacks call it).</summary>
     public void hienNhanVang()

@@ -131,7 +131,16 @@ public sealed class BossManager : Singleton<BossManager>
     {
         var total = bossLineUp!.Bosses(idLevel).Count;
         if (txtBossCount is not null)
-            txtBossCount.Text = total > 1 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"BOSS {Math.Min(bossNumber, total)}/{total}") : "BOSS";
+        {
+            if (total <= 1) txtBossCount.Text = "BOSS";
+            else
+            {
+                Span<char> of = stackalloc char[12];
+                of[0] = '/';
+                total.TryFormat(of[1..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+                HudText.Number(txtBossCount, Math.Min(bossNumber, total), of[..(digits + 1)], "BOSS ");
+            }
+        }
         if (txtBossName is null) return;
         var table = objBoss?.GetComponent<BossController>()?.statBossList ?? StatBossList.Load();
         txtBossName.Text = table.statBossInformation[index].bossName;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using BossFight.Engine;
 using BossFight.Engine.Graphics;
@@ -40,7 +39,6 @@ public sealed class SkillButtonsHud : Component
 
     private readonly Vector3[] iconRest = new Vector3[SkillCount];
     private readonly float[] denyLeft = new float[SkillCount];
-    private readonly string[] secondTexts = Texts((int)MathF.Ceiling(MainCharacterManager.Skill4Cooldown));
     private MainCharacterController? fighter;
     private int pendingBusy = -1;
     private double pendingAt;
@@ -61,13 +59,6 @@ public sealed class SkillButtonsHud : Component
     {
         for (var i = 0; i < SkillCount; i++)
             if (icons[i] is { } icon) iconRest[i] = icon.Transform.LocalPosition;
-    }
-
-    private static string[] Texts(int largest)
-    {
-        var texts = new string[largest + 1];
-        for (var i = 0; i <= largest; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        return texts;
     }
 
     /// <summary>
@@ -122,7 +113,7 @@ public sealed class SkillButtonsHud : Component
         {
             if ((uint)id < (uint)iconsByFighter.Length && icons[i] is { } icon) icon.Sprite = iconsByFighter[id][i];
             var cost = f.ManaCost(i);
-            if (costs[i] is { } label) label.Text = cost.ToString(CultureInfo.InvariantCulture);
+            if (costs[i] is { } label) HudText.Number(label, cost);
             costBadges[i]?.GameObject.SetActive(cost > 0);
         }
     }
@@ -180,10 +171,10 @@ public sealed class SkillButtonsHud : Component
         if (!on) return 0f;
         var left = MathF.Max(0f, MainCharacterManager.Skill4Cooldown - (float)(now - gateFrom));
         var second = (int)MathF.Ceiling(left);
-        if (gateSeconds is not null && second != shownSecond && second < secondTexts.Length)
+        if (gateSeconds is not null && second != shownSecond)
         {
             shownSecond = second;
-            gateSeconds.Text = secondTexts[second];
+            HudText.Number(gateSeconds, second);
         }
         return left / MainCharacterManager.Skill4Cooldown;
     }

@@ -16,9 +16,6 @@ public sealed class UIGamePlayManager : Component
     public Label? txtHpMC;
     public Label? txtManaMC;
 
-    private readonly BarText hpText = new();
-    private readonly BarText manaText = new();
-
     protected override void Start()
     {
         EventDispatcher.Register<UIHpMain>(EventID.OnChangeBarHpMC, OnChangeBarHPMC);
@@ -29,13 +26,13 @@ public sealed class UIGamePlayManager : Component
     public void OnChangeBarHPMC(UIHpMain value)
     {
         SetBar(barHpMC, value.valueHp, value.valueHpMax);
-        if (txtHpMC is not null) txtHpMC.Text = hpText.For(value.valueHp, value.valueHpMax);
+        if (txtHpMC is not null) HudText.Write(txtHpMC, value.valueHp, value.valueHpMax);
     }
 
     public void OnChangeBarManaMC(UIManaMain value)
     {
         SetBar(barManaMC, value.valueMana, value.valueManaMax);
-        if (txtManaMC is not null) txtManaMC.Text = manaText.For(value.valueMana, value.valueManaMax);
+        if (txtManaMC is not null) HudText.Write(txtManaMC, value.valueMana, value.valueManaMax);
     }
 
     public void OnChangeBarHPBoss(UIHpBoss value) => SetBar(barHpBoss, value.valueHp, value.valueHpMax);
@@ -43,8 +40,8 @@ public sealed class UIGamePlayManager : Component
     /// <summary>The fighter's numbers before its first bar event: it posts none until its HP or mana first change.</summary>
     public void ShowFighterNumbers(int hp, int hpMax, int mana, int manaMax)
     {
-        if (txtHpMC is { Text: "" }) txtHpMC.Text = hpText.For(hp, hpMax);
-        if (txtManaMC is { Text: "" }) txtManaMC.Text = manaText.For(mana, manaMax);
+        if (txtHpMC is not null && txtHpMC.Chars.IsEmpty) HudText.Write(txtHpMC, hp, hpMax);
+        if (txtManaMC is not null && txtManaMC.Chars.IsEmpty) HudText.Write(txtManaMC, mana, manaMax);
     }
 
     /// <summary>The fill for a value of a maximum, as reals, limited to 0..1 (HP below 0 shows an empty bar).</summary>

@@ -35,11 +35,13 @@ public sealed class CoinManager : Singleton<CoinManager>
         World.Store.SetInt(SavedKeys.Coin, numberCoin);
     }
 
+    private const string CoinSuffix = "$";
+
     /// <summary>The balance as the player reads it: "100$".</summary>
-    public static string BalanceText(int coins) => coins.ToString(CultureInfo.InvariantCulture) + "$";
+    public static string BalanceText(int coins) => coins.ToString(CultureInfo.InvariantCulture) + CoinSuffix;
 
     private void ShowBalance()
     {
-        if (txtCoin is not null) txtCoin.Text = BalanceText(numberCoin);
+        if (txtCoin is not null) HudText.Number(txtCoin, numberCoin, CoinSuffix);
     }
 }

@@ -51,6 +51,26 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     // Set when this controller starts; the reward callbacks reach the controller through it.
     private bool started;
 
+    private readonly Sequence notice;
+    private readonly Sequence revive;
+
+    public PopupGameOver()
+    {
+        notice = new Sequence(nameof(delay))
+            .Do(() =>
+            {
+                check = true;
+                txtThongBao!.SetActive(true);
+            })
+            .Wait(1f)
+            .Do(() =>
+            {
+                txtThongBao!.SetActive(false);
+                check = false;
+            });
+        revive = new Sequence(nameof(Delay2)).Wait(0.4f).Do(RaiseFighter);
+    }
+
     /// <summary>The game-over controller of the running scene, once it has started.</summary>
     public static PopupGameOver? instance => Instance is { started: true } live ? live : null;
 
@@ -58,7 +78,7 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     {
         RequireSceneReferences();
         started = true;
-        onAdRewarded = OnAdRewarded;
+        answers = new RewardAnswers(World, OnAdRewarded);
         // The boss spawner fights a level it does not know (below zero, beyond the finale) as level 0, so the rewards
         // and the next level follow that fight too: otherwise beating the first boss from a damaged save would pay
         // tens of thousands of coins, and a loss below zero would take coins away.
@@ -241,22 +261,15 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
     public void btnRevivel()
     {
         Click();
-        if (RewardRouter.Request(this, RewardRouter.ForRevival, onAdRewarded ?? OnAdRewarded)) return;
+        if (RewardRouter.Request(this, RewardRouter.ForRevival, answers ??= new RewardAnswers(World, OnAdRewarded))) return;
         if (!check) StartSequence(delay());
     }
 
-    private IEnumerator<Wait> delay()
-    {
-        check = true;
-        txtThongBao!.SetActive(true);
-        yield return Wait.Seconds(1f);
-        txtThongBao.SetActive(false);
-        check = false;
-    }
+    private IEnumerator<Wait> delay() => notice.Run();
 
     private void OnAdRewarded(bool obj) => RewardRouter.Route(World, obj);
 
-    private Action<bool>? onAdRewarded;
+    private RewardAnswers? answers;
 
     /// <summary>The revival offer is up, waiting for its video.</summary>
     public bool OfferOpen => dialogResu is { ActiveSelf: true };
@@ -269,9 +282,10 @@ public sealed class PopupGameOver : Singleton<PopupGameOver>
         StartSequence(Delay2());
     }
 
-    private IEnumerator<Wait> Delay2()
+    private IEnumerator<Wait> Delay2() => revive.Run();
+
+    private void RaiseFighter()
     {
-        yield return Wait.Seconds(0.4f);
         var scene = World.ActiveScene;
         var mainPlayer = scene?.Find(MainPlayerName) ?? scene?.FindDeep(MainPlayerName);
         if (mainPlayer is { ChildCount: > 0 }) mainPlayer.Child(0).SetActive(true);

@@ -197,4 +197,26 @@ public class GoldPanelTests
         Assert.Equal((false, false, false), game.Views());
         Assert.Equal(1, game.Dropped());
     }
+
+    // Answers are made ahead and never handed out twice, so a long session's later videos are guarded as the first.
+    [Fact]
+    public void Every_video_of_a_long_session_pays_once_even_when_answered_twice()
+    {
+        var game = GoldKit.Menu();
+        var coins = game.RecordCoins();
+        var videos = RewardAnswers.Ahead + 3;
+        for (var i = 0; i < videos; i++)
+        {
+            game.Press(GoldPanelBuilder.OpenButtonName);
+            game.Press(GoldPanelBuilder.WatchButtonName);
+            game.Ads.FinishRewarded(earned: true);
+            game.Ads.AnswerAgain();
+            game.Frame();
+            game.Press(GoldPanelBuilder.ReceiveButtonName);
+            game.Frame();
+        }
+
+        Assert.Equal(Enumerable.Repeat(WatchVideoReceiveGold.RewardCoins, videos), coins);
+        Assert.Equal(videos, game.Dropped());
+    }
 }

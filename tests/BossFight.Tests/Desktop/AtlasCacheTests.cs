@@ -18,22 +18,47 @@ public class AtlasCacheTests
         new Sprite("bar", 64, 8, c => c.FillRect(0, 0, 64, 8, Color4.Hex(0x22AA44))),
     };
 
-    /// <summary>One start-up's worth: the boot sprite at once, the rest in the background, then the upload.</summary>
+    /// <summary>
+    /// One start-up's worth: the boot sprite at once, the rest in the background, each strip "uploaded" into a picture
+    /// of the page as the GPU would hold it, the first slots and the font over it as the window puts them up first.
+    /// </summary>
     private static (AtlasBuild Build, byte[] Pixels) Start(string dir, MemoryLog log, List<Sprite>? sprites = null)
     {
         var build = new AtlasBuild(sprites ?? Sprites(), new AtlasBuilder().Reserve("font", 8, 8), new AtlasCache(dir, log), log);
-        build.Atlas.Blit("font", Block);
         build.DrawFirst(s => s.Name.StartsWith("boot/", StringComparison.Ordinal), new[] { ("font", Block) });
+        var page = build.Page;
+        var gpu = new byte[page.Width * page.Height * 4];
+        var before = new byte[gpu.Length];
+        foreach (var (slot, rgba) in build.FirstSlots) Put(before, page.Width, slot, rgba);
+        Put(before, page.Width, build.Atlas.Reserved("font"), Block);
         build.StartRest();
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!build.PixelsReady && build.Failure is null && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(1);
+        var strips = 0;
+        while (!build.IsUploaded && build.Failure is null && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            if (!build.TryTakeStrip(out var strip))
+            {
+                Thread.Sleep(1);
+                continue;
+            }
+            strip.Pixels.AsSpan(0, strip.Bytes(page.Width)).CopyTo(gpu.AsSpan(strip.Top * page.Width * 4));
+            build.Uploaded(strip);
+            strips++;
+        }
         Assert.Null(build.Failure);
-        Assert.True(build.PixelsReady);
-        var pixels = build.Page.Pixels!.ToArray();
-        build.Uploaded();
+        Assert.True(build.IsUploaded);
+        Assert.True(strips >= build.StripCount);
         build.Completion.Wait();
-        Assert.True(build.Released);
-        return (build, pixels);
+        Assert.Null(page.Pixels);
+        // What went up first is what the strips bring again, so nothing changes under the first frames.
+        for (var i = 0; i < gpu.Length; i += 4)
+            if (before[i + 3] != 0) Assert.Equal(before.AsSpan(i, 4).ToArray(), gpu.AsSpan(i, 4).ToArray());
+        return (build, gpu);
+    }
+
+    private static void Put(byte[] page, int width, AtlasRegion r, byte[] rgba)
+    {
+        for (var row = 0; row < r.Height; row++) rgba.AsSpan(row * r.Width * 4, r.Width * 4).CopyTo(page.AsSpan(((r.Y + row) * width + r.X) * 4));
     }
 
     [Fact]
@@ -112,10 +137,33 @@ public class AtlasCacheTests
         build.StartRest();
         build.Completion.Wait();
         Assert.False(build.IsReady(sprites[1]));
-        build.Uploaded();
-        build.Completion.Wait();
+        Assert.True(build.TryTakeStrip(out var strip));
+        build.Uploaded(strip);
         Assert.True(build.IsReady(sprites[1]));
         Assert.Equal(1f, build.Progress);
+    }
+
+    // Many shelves: the page comes in several strips of whole shelves, each drawn in a buffer that goes round, so the
+    // picture is the plain build's while never more than a few strips are held.
+    [Fact]
+    public void A_tall_page_comes_in_strips_that_make_the_plain_picture()
+    {
+        using var dir = new TempDir();
+        var sprites = new List<Sprite> { Sprites()[0] };
+        for (var i = 0; i < 240; i++)
+        {
+            var shade = (uint)(0x102030 + i * 0x010101);
+            sprites.Add(new Sprite("tall" + i, 60 + i % 7 * 10, 160 + i % 5 * 40, c => c.FillRoundRect(3, 3, c.Width - 6, c.Height - 6, 9, Color4.Hex(shade))));
+        }
+        var (build, pixels) = Start(dir.Path, new MemoryLog(), sprites);
+
+        Assert.True(build.StripCount > AtlasBuild.Buffers);
+        var reference = new AtlasBuilder().Reserve("font", 8, 8).Build(sprites);
+        reference.Blit("font", Block);
+        Assert.Equal(reference.Pages[0].Pixels, pixels);
+        var (warm, read) = Start(dir.Path, new MemoryLog(), sprites);
+        Assert.True(warm.LoadedFromCache);
+        Assert.Equal(pixels, read);
     }
 
     [Theory]

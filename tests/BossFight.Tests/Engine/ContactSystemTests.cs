@@ -268,6 +268,36 @@ public class ContactSystemTests
         Assert.Equal(names, hub.Heard);
     }
 
+    // Colliders that leave free their place for the next to join, and the list closes up once most have left; neither
+    // changes who hears what, or in which order.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_that_takes_the_place_of_one_that_left_changes_no_order(bool mostLeave)
+    {
+        var game = TestGame.Empty();
+        var hub = game.Circle("Hub", 0, 0, radius: 3f);
+        hub.Collider().Enabled = false;
+        var near = new List<ContactProbe>();
+        for (var i = 0; i < 6; i++) near.Add(game.Circle("N" + i, 0.3f * i - 1f, 0f, radius: 0.2f));
+        var far = new List<ContactProbe>();
+        for (var i = 0; i < 200; i++) far.Add(game.Circle("F" + i, 50f + i, 50f, radius: 0.2f));
+        game.Frame();
+
+        near[1].GameObject.SetActive(false);
+        if (mostLeave) foreach (var f in far) f.GameObject.SetActive(false);
+        game.Frame();
+        var late = game.Circle("N6", 1.5f, 0f, radius: 0.2f);
+        game.Frame();
+        near[1].GameObject.SetActive(true);
+        hub.Collider().Enabled = true;
+        game.Frame();
+
+        Assert.Equal(new[] { "N0", "N1", "N2", "N3", "N4", "N5", "N6" }, hub.Heard);
+        Assert.Equal(new[] { "Hub" }, late.Heard);
+        Assert.Equal(mostLeave ? 8 : 208, game.World.Contacts.ColliderCount);
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(1f)]

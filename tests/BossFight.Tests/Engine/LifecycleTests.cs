@@ -50,6 +50,63 @@ public class LifecycleTests
         Assert.Equal(new[] { 1, 4, 1, 1, 6, 2 }, probes.Select(p => p.Updates));
     }
 
+    // Pooled objects go and come back all the time; whatever the list does to keep up, they run in creation order,
+    // in the frame they come back when they come after the handler running now, and never twice in a frame.
+    [Theory]
+    [InlineData("between frames", "p0 p1 p2 p3 p4")]
+    [InlineData("ahead of the pass", "p0 p1 p2 p3 p4")]
+    [InlineData("behind the pass", "p0 p1 p2 p3 p4")]
+    [InlineData("after many left", "p0 p1 p2 p3 p4")]
+    [InlineData("after a newer one joined", "p0 p1 p2 p3 p4 p5")]
+    public void Components_that_go_and_come_back_run_in_creation_order(string when, string eachFrame)
+    {
+        var game = EngineScenes.Empty();
+        var probes = new List<Probe>();
+        for (var i = 0; i < 5; i++) probes.Add(game.World.CreateObject("P" + i).Add(new Probe(log, "p" + i)));
+        game.Frame();
+        var crowd = new List<GameObject>();
+        for (var i = 0; i < 300; i++) crowd.Add(game.World.CreateObject("Crowd" + i).Add(new Probe(log, "crowd") { LogUpdates = false }).GameObject);
+        game.Frame();
+        log.Clear();
+
+        switch (when)
+        {
+            case "between frames":
+                probes[3].GameObject.SetActive(false);
+                game.Frame();
+                probes[3].GameObject.SetActive(true);
+                break;
+            case "ahead of the pass":
+                probes[1].OnUpdate = _ => probes[3].GameObject.SetActive(false);
+                probes[2].OnUpdate = _ => probes[3].GameObject.SetActive(true);
+                break;
+            case "behind the pass":
+                probes[3].OnUpdate = _ => probes[1].GameObject.SetActive(false);
+                probes[4].OnUpdate = _ => probes[1].GameObject.SetActive(true);
+                break;
+            case "after many left":
+                probes[2].GameObject.SetActive(false);
+                foreach (var o in crowd) o.SetActive(false);
+                game.Frame();
+                probes[2].GameObject.SetActive(true);
+                break;
+            case "after a newer one joined":
+                probes[1].GameObject.SetActive(false);
+                game.Frame();
+                game.World.CreateObject("P5").Add(new Probe(log, "p5"));
+                game.Frame();
+                probes[1].GameObject.SetActive(true);
+                break;
+        }
+        log.Clear();
+        game.Frame();
+        foreach (var p in probes) p.OnUpdate = null;
+        game.Frame();
+
+        var updates = log.Where(l => l.EndsWith(".Update")).Select(l => l[..^".Update".Length]);
+        Assert.Equal(eachFrame + " " + eachFrame, string.Join(" ", updates));
+    }
+
     [Fact]
     public void A_template_copy_is_built_whole_before_any_creation_handler_runs()
     {

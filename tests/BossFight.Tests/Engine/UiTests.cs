@@ -271,6 +271,47 @@ public class UiTests
         Assert.False(button.IsHovered);
     }
 
+    // The pointer stays put at 80 right of the button's centre, on its 200-wide rectangle; the interface itself changes.
+    [Theory]
+    [InlineData("nothing changes", true, false)]
+    [InlineData("the button slides away", false, false)]
+    [InlineData("the group holding it slides away", false, false)]
+    [InlineData("the button shrinks", false, false)]
+    [InlineData("the button stops blocking the pointer", false, false)]
+    [InlineData("a panel grows over the whole canvas", false, true)]
+    [InlineData("a label grows over the whole canvas", true, false)]
+    public void What_lies_under_a_still_pointer_follows_what_moves_grows_or_stops_blocking(string change, bool hovered, bool covered)
+    {
+        var (game, button) = Setup();
+        var group = game.World.CreateObject("Group", button.GameObject.Parent);
+        button.Transform.SetParent(group.Transform);
+        var panel = game.World.CreateObject("Panel", button.GameObject.Parent).AddComponent<Image>();
+        panel.Transform.LocalPosition = new Vector3(700, 400, 0);
+        panel.Size = new Vector2(10, 10);
+        var label = game.World.CreateObject("Caption", button.GameObject.Parent).AddComponent<Label>();
+        label.Size = new Vector2(10, 10);
+        game.PointerMove(CentreX + 80, CentreY);
+        Assert.True(button.IsHovered);
+
+        switch (change)
+        {
+            case "the button slides away": button.Transform.Position = new Vector3(-600, 0, 0); break;
+            case "the group holding it slides away": group.Transform.LocalPosition = new Vector3(0, 300, 0); break;
+            case "the button shrinks": button.Size = new Vector2(100, 100); break;
+            case "the button stops blocking the pointer": button.RaycastTarget = false; break;
+            case "a panel grows over the whole canvas":
+                panel.Transform.LocalPosition = Vector3.Zero;
+                panel.Size = new Vector2(1920, 1080);
+                break;
+            case "a label grows over the whole canvas": label.Size = new Vector2(1920, 1080); break;
+        }
+        game.Frame();
+
+        Assert.Equal(hovered, button.IsHovered);
+        Assert.Equal(covered, game.World.Ui.Focus.ScreenCovered);
+        Assert.Equal(hovered, game.World.Ui.PointerTarget == button);
+    }
+
     [Fact]
     public void A_canvas_with_a_higher_sorting_order_takes_the_pointer_as_it_is_drawn_on_top()
     {

@@ -71,6 +71,8 @@ public static class FighterTemplates
         }
         var hand = world.CreateObject("HandRight", o);
         hand.Transform.LocalPosition = Hand;
+        // Skill 4's aura rides on the hand: room for it now, so the first heal adds no list.
+        hand.Transform.ReserveChildren(2);
         var glow = hand.AddComponent<SpriteRenderer>();
         glow.Sprite = world.Sprites.Get(FighterSprites.HandGlow);
         glow.Color = content.FighterLooks[id].Glow.WithAlpha(0.85f);
