@@ -36,6 +36,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly System.Collections.Concurrent.ConcurrentQueue<(AudioClip Clip, short[]? Pcm, string? Error)> rendered = new();
     private readonly HashSet<AudioClip> rendering = new();
     private Task? renderTask;
+    // Synthesis waits for the first frame: it would take the cores the first sprites are drawn on.
+    private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile bool closing;
     private int preloadTotal;
     private int preloadLoaded;
@@ -63,6 +65,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public AudioClip? Waiting;
     }
 
+    /// <summary>The first frame is up: the clips asked for so far start synthesising.</summary>
+    public void StartSynthesis() => firstFrame.TrySetResult();
+
     /// <summary>Share of the preloaded clips that are loaded into the device.</summary>
     public float LoadProgress => preloadTotal == 0 ? 1f : preloadLoaded / (float)preloadTotal;
 
@@ -73,7 +78,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var list = all.Where(c => !clips.ContainsKey(c) && rendering.Add(c)).OrderByDescending(c => c.Loop).ToList();
         if (list.Count == 0) return;
         preloadTotal += list.Count;
-        var previous = renderTask ?? Task.CompletedTask;
+        var previous = renderTask ?? firstFrame.Task;
         renderTask = previous.ContinueWith(_ =>
         {
             // Beside the atlas, which takes most cores for a moment; the tunes, the longest clips, go first so they finish in time.
@@ -312,6 +317,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         closing = true;
+        firstFrame.TrySetResult();
         renderTask?.Wait();
         foreach (var id in voices.Keys.ToArray()) ReleaseVoice(id);
         foreach (var data in clips.Values)

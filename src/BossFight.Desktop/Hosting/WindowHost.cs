@@ -232,6 +232,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
             {
                 TimeToFirstFrame = sinceOpen.Elapsed;
                 FirstFrameSinceProcessStart = RunStats.SinceProcessStart();
+                audio?.StartSynthesis();
             }
             if (icon is { IsCompleted: true } drawn && TimeToFirstFrame is not null)
             {
