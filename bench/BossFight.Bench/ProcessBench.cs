@@ -12,8 +12,9 @@ public static class ProcessBench
     /// <param name="PeakMb">The process's own count of its resident memory at its largest.</param>
     /// <param name="PeakPrivateMb">Its private (anonymous) resident memory at its largest, sampled from outside: what is the game's, without the shared libraries it maps (a display driver's among them).</param>
     /// <param name="PeakResidentSampledMb">Resident memory at its largest, sampled from outside alongside.</param>
+    /// <param name="Silent">The game found no audio device and ran without sound (no music synthesised or held).</param>
     public readonly record struct Run(double WallMs, double PeakMb, double? FirstFrameMs, int? DrawCalls, long Frames, int ExitCode,
-        double PeakPrivateMb = double.NaN, double PeakResidentSampledMb = double.NaN);
+        double PeakPrivateMb = double.NaN, double PeakResidentSampledMb = double.NaN, bool Silent = false);
 
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -102,7 +103,8 @@ public static class ProcessBench
             return double.Parse(value, CultureInfo.InvariantCulture);
         }
         return new Run(sw.Elapsed.TotalMilliseconds, Field("peak-memory-mb") ?? 0, Field("first-frame-ms"), (int?)Field("draw-calls"),
-            (long)(Field("frames") ?? 0), process.ExitCode, privateKb / 1024.0, residentKb / 1024.0);
+            (long)(Field("frames") ?? 0), process.ExitCode, privateKb / 1024.0, residentKb / 1024.0,
+            stderr.Result.Contains("runs silent", StringComparison.Ordinal));
     }
 
     // The kernel keeps no peak of private memory, so it is read every few milliseconds while the game runs (Linux;

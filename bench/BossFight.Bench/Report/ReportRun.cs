@@ -208,5 +208,6 @@ public static class ReportRun
         report.Add(new Figure("window", $"the game's own part of it: private (anonymous) memory at its largest, sampled, {build}", battle.PeakPrivateMb, "MB", "", null));
         report.Add(new Figure("window", $"resident memory at its largest, sampled alongside, {build}", battle.PeakResidentSampledMb, "MB", "", null));
         report.Add(new Figure("window", $"draw calls of a battle frame, {build}", battle.DrawCalls ?? -1, "", goal ? "1" : "", goal ? battle.DrawCalls == 1 : null, "F0"));
+        if (battle.Silent) report.Note($"The windowed battle of the {build} found no audio device and ran silent, so its memory holds no synthesised music.");
     }
 }
