@@ -5,9 +5,11 @@ namespace BossFight.Engine;
 /// with nothing to do each frame. They run in the order they were created, exactly as a walk over every component
 /// would run them: one enabled during the pass still runs in it when it comes after the one running now, one
 /// created during the pass waits for the next frame, and none runs twice in a frame.
-/// A component that leaves leaves a hole that only it can fill, so a pooled object that goes and comes back takes its
-/// old place again without the list being rebuilt; new components are added at the end, and the list is rebuilt only
-/// when one must go in between or holes have come to fill half of it. A busy frame thus touches only what changed.
+/// A component that leaves keeps its place as a hole that only it can fill, so a pooled object that goes and comes back
+/// takes its old place again without the list being rebuilt; new components are added at the end, and the list is
+/// rebuilt only when one must go in between. A rebuild keeps the holes with their owners (a hit that brings back an
+/// effect which lost its place would otherwise cost every idle pooled object its place, and so on each frame after);
+/// only once holes have come to fill half of the list are they given up. A busy frame thus touches only what changed.
 /// </summary>
 internal sealed class UpdateList
 {
@@ -19,7 +21,8 @@ internal sealed class UpdateList
 
     private static readonly Comparison<Component> BySerial = static (a, b) => a.CreationSerial.CompareTo(b.CreationSerial);
 
-    // By creation; a component that leaves leaves a hole until the next merge.
+    // By creation. A place is held while its owner's slot points at it, and is a hole while its owner is away; a
+    // place given up is null.
     private List<Component?> listed = new(1024);
     private List<Component?> spare = new(1024);
     // Joined since the last merge, in any order; one that left and came back may be here twice.
@@ -28,8 +31,6 @@ internal sealed class UpdateList
     // Joined during the pass after the one running now: still to run in it, by creation.
     private readonly List<Component> late = new(16);
     private int holes;
-    // Bumped whenever the list is rebuilt, which moves every place.
-    private int layout;
     // The largest serial ever placed since the last rebuild: a joiner above it can go at the end.
     private int lastPlaced = int.MinValue;
     // The next place the running pass looks at.
@@ -45,11 +46,10 @@ internal sealed class UpdateList
     public void Join(Component c)
     {
         if (c.UpdateSlot != NotListed) return;
-        if (c.UpdateHole >= 0 && c.UpdateHoleLayout == layout && listed[c.UpdateHole] is null)
+        if (c.UpdateHole >= 0)
         {
             // Its own place: a running pass reaches it later in this frame exactly when it comes after the one running now.
             c.UpdateSlot = c.UpdateHole;
-            listed[c.UpdateSlot] = c;
             c.UpdateHole = -1;
             holes--;
             Count++;
@@ -66,10 +66,8 @@ internal sealed class UpdateList
         if (c.UpdateSlot == NotListed) return;
         if (c.UpdateSlot >= 0)
         {
-            listed[c.UpdateSlot] = null;
             holes++;
             c.UpdateHole = c.UpdateSlot;
-            c.UpdateHoleLayout = layout;
         }
         else c.UpdateHole = -1;
         c.UpdateSlot = NotListed;
@@ -91,7 +89,7 @@ internal sealed class UpdateList
             cursor = 0;
             while (true)
             {
-                while (cursor < n && listed[cursor] is null) cursor++;
+                while (cursor < n && !Holds(cursor)) cursor++;
                 var main = cursor < n ? listed[cursor] : null;
                 Component next;
                 if (lateCursor < late.Count && (main is null || late[lateCursor].CreationSerial < main.CreationSerial)) next = late[lateCursor++];
@@ -122,7 +120,7 @@ internal sealed class UpdateList
         late.Insert(at, c);
     }
 
-    /// <summary>Closes the holes and brings the joiners in at their place by creation; nothing to do in a quiet frame.</summary>
+    /// <summary>Brings the joiners in at their place by creation, and gives up the holes once they crowd the list; nothing to do in a quiet frame.</summary>
     private void Merge()
     {
         var crowded = holes > MinHolesToRebuild && holes * 2 > listed.Count;
@@ -143,25 +141,42 @@ internal sealed class UpdateList
             foreach (var c in fresh) Append(c);
             return;
         }
-        layout++;
         lastPlaced = int.MinValue;
         spare.Clear();
         var f = 0;
-        foreach (var c in listed)
+        for (var i = 0; i < listed.Count; i++)
         {
+            var c = listed[i];
             if (c is null) continue;
+            var held = c.UpdateSlot == i;
+            if (!held && (crowded || c.Destroyed))
+            {
+                // Given up: it comes back as a joiner, in its order by creation.
+                c.UpdateHole = -1;
+                holes--;
+                continue;
+            }
             while (f < fresh.Count && fresh[f].CreationSerial < c.CreationSerial) Place(fresh[f++]);
-            Place(c);
+            if (held) Place(c);
+            else KeepHole(c);
         }
         while (f < fresh.Count) Place(fresh[f++]);
         (listed, spare) = (spare, listed);
         spare.Clear();
-        holes = 0;
     }
+
+    private bool Holds(int place) => listed[place] is { } c && c.UpdateSlot == place;
 
     private void Place(Component c)
     {
         c.UpdateSlot = spare.Count;
+        spare.Add(c);
+        lastPlaced = c.CreationSerial;
+    }
+
+    private void KeepHole(Component c)
+    {
+        c.UpdateHole = spare.Count;
         spare.Add(c);
         lastPlaced = c.CreationSerial;
     }
