@@ -9,15 +9,19 @@ namespace BossFight.Engine;
 /// takes its old place again without the list being rebuilt; new components are added at the end, and the list is
 /// rebuilt only when one must go in between. A rebuild keeps the holes with their owners (a hit that brings back an
 /// effect which lost its place would otherwise cost every idle pooled object its place, and so on each frame after);
-/// only once holes have come to fill half of the list are they given up. A busy frame thus touches only what changed.
+/// only once holes have come to fill half of the list are those long away given up. A busy frame thus touches only what changed.
 /// </summary>
 internal sealed class UpdateList
 {
     private const int NotListed = -1;
     private const int Joining = -2;
     private const int Merging = -3;
-    // Holes are skipped cheaply; the list is rebuilt to close them only once there are this many and they fill half of it.
+    // Holes are skipped for a compare each; once there are this many and they fill half of the list, those whose owner
+    // has been away for a while are given up. Recent ones stay: a busy pool's idle share swings widely, and every owner
+    // given up goes through a rebuild when it comes back.
     private const int MinHolesToRebuild = 64;
+    // Frames an owner may be away before its hole can be given up, and the least time between two such clear-outs.
+    private const int AwayPasses = 120;
 
     private static readonly Comparison<Component> BySerial = static (a, b) => a.CreationSerial.CompareTo(b.CreationSerial);
 
@@ -31,6 +35,7 @@ internal sealed class UpdateList
     // Joined during the pass after the one running now: still to run in it, by creation.
     private readonly List<Component> late = new(16);
     private int holes;
+    private int nextClearOut;
     // The largest serial ever placed since the last rebuild: a joiner above it can go at the end.
     private int lastPlaced = int.MinValue;
     // The next place the running pass looks at.
@@ -68,6 +73,7 @@ internal sealed class UpdateList
         {
             holes++;
             c.UpdateHole = c.UpdateSlot;
+            c.UpdateLeftPass = pass;
         }
         else c.UpdateHole = -1;
         c.UpdateSlot = NotListed;
@@ -123,7 +129,8 @@ internal sealed class UpdateList
     /// <summary>Brings the joiners in at their place by creation, and gives up the holes once they crowd the list; nothing to do in a quiet frame.</summary>
     private void Merge()
     {
-        var crowded = holes > MinHolesToRebuild && holes * 2 > listed.Count;
+        var crowded = holes > MinHolesToRebuild && holes * 2 > listed.Count && pass >= nextClearOut;
+        if (crowded) nextClearOut = pass + AwayPasses;
         if (joiners.Count == 0 && !crowded) return;
         fresh.Clear();
         foreach (var j in joiners)
@@ -149,7 +156,7 @@ internal sealed class UpdateList
             var c = listed[i];
             if (c is null) continue;
             var held = c.UpdateSlot == i;
-            if (!held && (crowded || c.Destroyed))
+            if (!held && (c.Destroyed || (crowded && pass - c.UpdateLeftPass > AwayPasses)))
             {
                 // Given up: it comes back as a joiner, in its order by creation.
                 c.UpdateHole = -1;

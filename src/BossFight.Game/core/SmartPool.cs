@@ -88,7 +88,7 @@ public sealed class SmartPool : Singleton<SmartPool>
             obj.SetActive(false);
             return;
         }
-        id.pool.Despawn(obj);
+        id.pool.Despawn(obj, id);
     }
 
     public static void DestroyPool(Template template)
