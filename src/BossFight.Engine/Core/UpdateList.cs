@@ -9,26 +9,29 @@ namespace BossFight.Engine;
 /// takes its old place again without the list being rebuilt; new components are added at the end, and the list is
 /// rebuilt only when one must go in between. A rebuild keeps the holes with their owners (a hit that brings back an
 /// effect which lost its place would otherwise cost every idle pooled object its place, and so on each frame after);
-/// only once holes have come to fill half of the list are those long away given up. A busy frame thus touches only what changed.
+/// only once holes have come to outnumber the listed four to one are those long away given up. A busy frame thus touches only what changed.
 /// </summary>
 internal sealed class UpdateList
 {
     private const int NotListed = -1;
     private const int Joining = -2;
     private const int Merging = -3;
-    // Holes are skipped for a compare each; once there are this many and they fill half of the list, those whose owner
-    // has been away for a while are given up. Recent ones stay: a busy pool's idle share swings widely, and every owner
-    // given up goes through a rebuild when it comes back.
+    // Holes cost a pass a null check each; once there are this many and they outnumber the listed components four to
+    // one, those whose owner has been away for a while are given up. Recent ones stay: a busy pool's idle share swings
+    // widely, and every owner given up goes through a rebuild when it comes back.
     private const int MinHolesToRebuild = 64;
+    private const int HolesPerListed = 4;
     // Frames an owner may be away before its hole can be given up, and the least time between two such clear-outs.
     private const int AwayPasses = 120;
 
     private static readonly Comparison<Component> BySerial = static (a, b) => a.CreationSerial.CompareTo(b.CreationSerial);
 
-    // By creation. A place is held while its owner's slot points at it, and is a hole while its owner is away; a
-    // place given up is null.
+    // By creation; a component that leaves leaves a hole (null) that a pass skips for a look at this list alone.
     private List<Component?> listed = new(1024);
     private List<Component?> spare = new(1024);
+    // Who each place belongs to, held or away; null once given up.
+    private List<Component?> owners = new(1024);
+    private List<Component?> spareOwners = new(1024);
     // Joined since the last merge, in any order; one that left and came back may be here twice.
     private readonly List<Component> joiners = new(64);
     private readonly List<Component> fresh = new(64);
@@ -55,6 +58,7 @@ internal sealed class UpdateList
         {
             // Its own place: a running pass reaches it later in this frame exactly when it comes after the one running now.
             c.UpdateSlot = c.UpdateHole;
+            listed[c.UpdateSlot] = c;
             c.UpdateHole = -1;
             holes--;
             Count++;
@@ -71,6 +75,7 @@ internal sealed class UpdateList
         if (c.UpdateSlot == NotListed) return;
         if (c.UpdateSlot >= 0)
         {
+            listed[c.UpdateSlot] = null;
             holes++;
             c.UpdateHole = c.UpdateSlot;
             c.UpdateLeftPass = pass;
@@ -95,7 +100,7 @@ internal sealed class UpdateList
             cursor = 0;
             while (true)
             {
-                while (cursor < n && !Holds(cursor)) cursor++;
+                while (cursor < n && listed[cursor] is null) cursor++;
                 var main = cursor < n ? listed[cursor] : null;
                 Component next;
                 if (lateCursor < late.Count && (main is null || late[lateCursor].CreationSerial < main.CreationSerial)) next = late[lateCursor++];
@@ -129,7 +134,7 @@ internal sealed class UpdateList
     /// <summary>Brings the joiners in at their place by creation, and gives up the holes once they crowd the list; nothing to do in a quiet frame.</summary>
     private void Merge()
     {
-        var crowded = holes > MinHolesToRebuild && holes * 2 > listed.Count && pass >= nextClearOut;
+        var crowded = holes > MinHolesToRebuild && holes > HolesPerListed * Count && pass >= nextClearOut;
         if (crowded) nextClearOut = pass + AwayPasses;
         if (joiners.Count == 0 && !crowded) return;
         fresh.Clear();
@@ -150,10 +155,11 @@ internal sealed class UpdateList
         }
         lastPlaced = int.MinValue;
         spare.Clear();
+        spareOwners.Clear();
         var f = 0;
-        for (var i = 0; i < listed.Count; i++)
+        for (var i = 0; i < owners.Count; i++)
         {
-            var c = listed[i];
+            var c = owners[i];
             if (c is null) continue;
             var held = c.UpdateSlot == i;
             if (!held && (c.Destroyed || (crowded && pass - c.UpdateLeftPass > AwayPasses)))
@@ -169,22 +175,24 @@ internal sealed class UpdateList
         }
         while (f < fresh.Count) Place(fresh[f++]);
         (listed, spare) = (spare, listed);
+        (owners, spareOwners) = (spareOwners, owners);
         spare.Clear();
+        spareOwners.Clear();
     }
-
-    private bool Holds(int place) => listed[place] is { } c && c.UpdateSlot == place;
 
     private void Place(Component c)
     {
         c.UpdateSlot = spare.Count;
         spare.Add(c);
+        spareOwners.Add(c);
         lastPlaced = c.CreationSerial;
     }
 
     private void KeepHole(Component c)
     {
         c.UpdateHole = spare.Count;
-        spare.Add(c);
+        spare.Add(null);
+        spareOwners.Add(c);
         lastPlaced = c.CreationSerial;
     }
 
@@ -192,6 +200,7 @@ internal sealed class UpdateList
     {
         c.UpdateSlot = listed.Count;
         listed.Add(c);
+        owners.Add(c);
         lastPlaced = c.CreationSerial;
     }
 }
