@@ -43,6 +43,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     private int sceneEnd;
     private double replayOwed;
     private bool disposed;
+    private bool trimmed;
 
     /// <param name="store">Where the window's size, position and fullscreen state are kept between runs; none keeps nothing.</param>
     public WindowHost(GameOptions options, ILog log, IProfileStore? store = null)
@@ -154,6 +155,19 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         return Raylib.IsAudioDeviceReady();
     }
 
+    // Drawing the atlas and synthesising the music leave large buffers behind (over a hundred megabytes with sound on),
+    // which the collector would otherwise keep for the whole session; once everything is in, one full compacting
+    // collection gives them back. It runs once, while the start-up scene is showing.
+    private void TrimAfterStartup()
+    {
+        trimmed = true;
+        var took = System.Diagnostics.Stopwatch.StartNew();
+        var before = Environment.WorkingSet;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info($"start-up done: memory {before >> 20} MB, {Environment.WorkingSet >> 20} MB after tidying ({took.ElapsedMilliseconds} ms).");
+    }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -201,6 +215,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
                 FramesRun++;
             }
             audio?.Update();
+            if (!trimmed && Startup.IsDone) TrimAfterStartup();
             var caption = replay is { Done: true } ? over ??= captions?.Over() : captions?.Playing;
             if (!held) waiting = !Present(world, builder, box, screenshot: null, caption);
             else if (heldBox is null)

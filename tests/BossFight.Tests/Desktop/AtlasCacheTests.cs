@@ -124,7 +124,7 @@ public class AtlasCacheTests
     }
 
     [Fact]
-    public void Only_the_first_sprites_are_ready_until_the_page_is_uploaded()
+    public async Task Only_the_first_sprites_are_ready_until_the_page_is_uploaded()
     {
         using var dir = new TempDir();
         var log = new MemoryLog();
@@ -135,7 +135,7 @@ public class AtlasCacheTests
         Assert.True(build.IsReady(sprites[0]));
         Assert.False(build.IsReady(sprites[1]));
         build.StartRest();
-        build.Completion.Wait();
+        await build.Completion;
         Assert.False(build.IsReady(sprites[1]));
         Assert.True(build.TryTakeStrip(out var strip));
         build.Uploaded(strip);

@@ -27,7 +27,7 @@ public class PreparedCopyTests
         Assert.Empty(log);
         Assert.True(copy.IsPrepared);
         Assert.Null(game.Scene.FindDeep("Copy"));
-        Assert.Empty(game.All<Probe>().Where(p => p.Name.StartsWith("Copy", StringComparison.Ordinal)));
+        Assert.DoesNotContain(game.All<Probe>(), p => p.Name.StartsWith("Copy", StringComparison.Ordinal));
         Assert.Null(game.World.FindObjectOfType<Probe>());
     }
 
