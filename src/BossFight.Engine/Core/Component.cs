@@ -30,9 +30,11 @@ public abstract class Component
     internal bool Destroyed;
     internal int UpdateSlot = -1;
     internal int UpdatePass;
-    // Where it stood in the update list when it last left, and in which layout of the list: its place to come back to.
+    // Where it stood in the update list when it last left: its place to come back to, kept for it until given up.
     internal int UpdateHole = -1;
-    internal int UpdateHoleLayout;
+    internal int UpdateLeftPass;
+    // Looked up once when added, so showing and hiding pooled objects hashes nothing.
+    internal bool HasUpdateHandler;
     // Creation order: per-frame handlers run in it.
     internal int CreationSerial;
 

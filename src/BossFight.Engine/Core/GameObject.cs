@@ -26,6 +26,8 @@ public sealed class GameObject
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
+    // A sequence was ever started on one of its components: hiding an object that never had one searches nothing.
+    internal bool HadSequences;
 
     // The components of a copy built ahead of need, in creation order, until it is brought in.
     internal List<Component>? Prepared;

@@ -5,31 +5,40 @@ namespace BossFight.Engine;
 /// with nothing to do each frame. They run in the order they were created, exactly as a walk over every component
 /// would run them: one enabled during the pass still runs in it when it comes after the one running now, one
 /// created during the pass waits for the next frame, and none runs twice in a frame.
-/// A component that leaves leaves a hole that only it can fill, so a pooled object that goes and comes back takes its
-/// old place again without the list being rebuilt; new components are added at the end, and the list is rebuilt only
-/// when one must go in between or holes have come to fill half of it. A busy frame thus touches only what changed.
+/// A component that leaves keeps its place as a hole that only it can fill, so a pooled object that goes and comes back
+/// takes its old place again without the list being rebuilt; new components are added at the end, and the list is
+/// rebuilt only when one must go in between. A rebuild keeps the holes with their owners (a hit that brings back an
+/// effect which lost its place would otherwise cost every idle pooled object its place, and so on each frame after);
+/// only once holes have come to outnumber the listed four to one are those long away given up. A busy frame thus touches only what changed.
 /// </summary>
 internal sealed class UpdateList
 {
     private const int NotListed = -1;
     private const int Joining = -2;
     private const int Merging = -3;
-    // Holes are skipped cheaply; the list is rebuilt to close them only once there are this many and they fill half of it.
+    // Holes cost a pass a null check each; once there are this many and they outnumber the listed components four to
+    // one, those whose owner has been away for a while are given up. Recent ones stay: a busy pool's idle share swings
+    // widely, and every owner given up goes through a rebuild when it comes back.
     private const int MinHolesToRebuild = 64;
+    private const int HolesPerListed = 4;
+    // Frames an owner may be away before its hole can be given up, and the least time between two such clear-outs.
+    private const int AwayPasses = 120;
 
     private static readonly Comparison<Component> BySerial = static (a, b) => a.CreationSerial.CompareTo(b.CreationSerial);
 
-    // By creation; a component that leaves leaves a hole until the next merge.
+    // By creation; a component that leaves leaves a hole (null) that a pass skips for a look at this list alone.
     private List<Component?> listed = new(1024);
     private List<Component?> spare = new(1024);
+    // Who each place belongs to, held or away; null once given up.
+    private List<Component?> owners = new(1024);
+    private List<Component?> spareOwners = new(1024);
     // Joined since the last merge, in any order; one that left and came back may be here twice.
     private readonly List<Component> joiners = new(64);
     private readonly List<Component> fresh = new(64);
     // Joined during the pass after the one running now: still to run in it, by creation.
     private readonly List<Component> late = new(16);
     private int holes;
-    // Bumped whenever the list is rebuilt, which moves every place.
-    private int layout;
+    private int nextClearOut;
     // The largest serial ever placed since the last rebuild: a joiner above it can go at the end.
     private int lastPlaced = int.MinValue;
     // The next place the running pass looks at.
@@ -45,7 +54,7 @@ internal sealed class UpdateList
     public void Join(Component c)
     {
         if (c.UpdateSlot != NotListed) return;
-        if (c.UpdateHole >= 0 && c.UpdateHoleLayout == layout && listed[c.UpdateHole] is null)
+        if (c.UpdateHole >= 0)
         {
             // Its own place: a running pass reaches it later in this frame exactly when it comes after the one running now.
             c.UpdateSlot = c.UpdateHole;
@@ -69,7 +78,7 @@ internal sealed class UpdateList
             listed[c.UpdateSlot] = null;
             holes++;
             c.UpdateHole = c.UpdateSlot;
-            c.UpdateHoleLayout = layout;
+            c.UpdateLeftPass = pass;
         }
         else c.UpdateHole = -1;
         c.UpdateSlot = NotListed;
@@ -122,10 +131,11 @@ internal sealed class UpdateList
         late.Insert(at, c);
     }
 
-    /// <summary>Closes the holes and brings the joiners in at their place by creation; nothing to do in a quiet frame.</summary>
+    /// <summary>Brings the joiners in at their place by creation, and gives up the holes once they crowd the list; nothing to do in a quiet frame.</summary>
     private void Merge()
     {
-        var crowded = holes > MinHolesToRebuild && holes * 2 > listed.Count;
+        var crowded = holes > MinHolesToRebuild && holes > HolesPerListed * Count && pass >= nextClearOut;
+        if (crowded) nextClearOut = pass + AwayPasses;
         if (joiners.Count == 0 && !crowded) return;
         fresh.Clear();
         foreach (var j in joiners)
@@ -143,26 +153,46 @@ internal sealed class UpdateList
             foreach (var c in fresh) Append(c);
             return;
         }
-        layout++;
         lastPlaced = int.MinValue;
         spare.Clear();
+        spareOwners.Clear();
         var f = 0;
-        foreach (var c in listed)
+        for (var i = 0; i < owners.Count; i++)
         {
+            var c = owners[i];
             if (c is null) continue;
+            var held = c.UpdateSlot == i;
+            if (!held && (c.Destroyed || (crowded && pass - c.UpdateLeftPass > AwayPasses)))
+            {
+                // Given up: it comes back as a joiner, in its order by creation.
+                c.UpdateHole = -1;
+                holes--;
+                continue;
+            }
             while (f < fresh.Count && fresh[f].CreationSerial < c.CreationSerial) Place(fresh[f++]);
-            Place(c);
+            if (held) Place(c);
+            else KeepHole(c);
         }
         while (f < fresh.Count) Place(fresh[f++]);
         (listed, spare) = (spare, listed);
+        (owners, spareOwners) = (spareOwners, owners);
         spare.Clear();
-        holes = 0;
+        spareOwners.Clear();
     }
 
     private void Place(Component c)
     {
         c.UpdateSlot = spare.Count;
         spare.Add(c);
+        spareOwners.Add(c);
+        lastPlaced = c.CreationSerial;
+    }
+
+    private void KeepHole(Component c)
+    {
+        c.UpdateHole = spare.Count;
+        spare.Add(null);
+        spareOwners.Add(c);
         lastPlaced = c.CreationSerial;
     }
 
@@ -170,6 +200,7 @@ internal sealed class UpdateList
     {
         c.UpdateSlot = listed.Count;
         listed.Add(c);
+        owners.Add(c);
         lastPlaced = c.CreationSerial;
     }
 }

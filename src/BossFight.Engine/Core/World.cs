@@ -251,7 +251,7 @@ public sealed class World
             preparedBatch = outer;
         }
         // What bringing in will ask of each type is looked up now, while allocating is free.
-        foreach (var c in batch) HasUpdate(c);
+        foreach (var c in batch) c.HasUpdateHandler = HasUpdate(c);
         scene.Offstage.Add(obj);
         return obj;
     }
@@ -310,6 +310,7 @@ public sealed class World
             return;
         }
         c.CreationSerial = nextComponentSerial++;
+        c.HasUpdateHandler = HasUpdate(c);
         components.Add(c);
         if (constructionDepth > 0)
         {
@@ -325,7 +326,7 @@ public sealed class World
     {
         if (c.EnabledNotified) return;
         c.EnabledNotified = true;
-        if (HasUpdate(c)) updates.Join(c);
+        if (c.HasUpdateHandler) updates.Join(c);
         if (!c.StartQueued)
         {
             c.StartQueued = true;

@@ -40,6 +40,7 @@ public sealed class SequenceScheduler
             routine.Dispose();
             return default;
         }
+        owner.GameObject.HadSequences = true;
         var record = free.Count > 0 ? free.Pop() : new SequenceRecord();
         record.Generation++;
         record.Running = true;
@@ -123,6 +124,7 @@ public sealed class SequenceScheduler
     // Index loops: stopping disposes the iterator, whose finally blocks may start further sequences.
     internal void StopOwnedByObject(GameObject obj)
     {
+        if (!obj.HadSequences) return;
         for (var i = 0; i < running.Count; i++)
         {
             var r = running[i];

@@ -95,9 +95,11 @@ public sealed class Pool
         return obj;
     }
 
-    public void Despawn(GameObject obj)
+    public void Despawn(GameObject obj) => Despawn(obj, obj.GetComponent<PoolIdentify>());
+
+    /// <summary>Takes the object back knowing its marker already, so a return looks nothing up twice.</summary>
+    internal void Despawn(GameObject obj, PoolIdentify? id)
     {
-        var id = obj.GetComponent<PoolIdentify>();
         // Returning an object that already waits would let two later spawns share it.
         if (id is null || id.waiting) return;
         // Marked before the deactivation handlers run, so a return made again from one of them is a no-op too.

@@ -74,8 +74,12 @@ public sealed class SmartPool : Singleton<SmartPool>
     /// <summary>An active instance of <paramref name="template"/>, placed before it was activated.</summary>
     public static GameObject Spawn(Template template, Vector3 position, Rotation rotation)
     {
-        Init(template, DEFAULT_POOL_SIZE);
-        return Registry.pools![template].Spawn(position, rotation);
+        // Init's rule, with the registry and the pool looked up once: every hit spawns through here.
+        var registry = Registry;
+        var pools = registry.pools ??= new Dictionary<Template, Pool>();
+        if (!pools.TryGetValue(template, out var pool) || !pool.CheckPoolExist())
+            pools[template] = pool = new Pool(registry.World, template, DEFAULT_POOL_SIZE);
+        return pool.Spawn(position, rotation);
     }
 
     /// <summary>Deactivates the instance and gives it back to its pool; an object no pool made is only deactivated.</summary>
@@ -88,7 +92,7 @@ public sealed class SmartPool : Singleton<SmartPool>
             obj.SetActive(false);
             return;
         }
-        id.pool.Despawn(obj);
+        id.pool.Despawn(obj, id);
     }
 
     public static void DestroyPool(Template template)

@@ -58,6 +58,8 @@ public class LifecycleTests
     [InlineData("behind the pass", "p0 p1 p2 p3 p4")]
     [InlineData("after many left", "p0 p1 p2 p3 p4")]
     [InlineData("after a newer one joined", "p0 p1 p2 p3 p4 p5")]
+    [InlineData("after it was long away", "p0 p1 p2 p3 p4")]
+    [InlineData("while one before it came back from long away", "p0 p1 p2 p3 p4")]
     public void Components_that_go_and_come_back_run_in_creation_order(string when, string eachFrame)
     {
         var game = EngineScenes.Empty();
@@ -87,6 +89,21 @@ public class LifecycleTests
             case "after many left":
                 probes[2].GameObject.SetActive(false);
                 foreach (var o in crowd) o.SetActive(false);
+                game.Frame();
+                probes[2].GameObject.SetActive(true);
+                break;
+            case "after it was long away":
+                probes[2].GameObject.SetActive(false);
+                foreach (var o in crowd) o.SetActive(false);
+                for (var i = 0; i < 300; i++) game.Frame();
+                probes[2].GameObject.SetActive(true);
+                break;
+            case "while one before it came back from long away":
+                probes[0].GameObject.SetActive(false);
+                foreach (var o in crowd) o.SetActive(false);
+                for (var i = 0; i < 300; i++) game.Frame();
+                probes[2].GameObject.SetActive(false);
+                probes[0].GameObject.SetActive(true);
                 game.Frame();
                 probes[2].GameObject.SetActive(true);
                 break;
