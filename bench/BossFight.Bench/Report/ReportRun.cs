@@ -172,16 +172,17 @@ public static class ReportRun
     // beside it; elsewhere against the build as built.
     private static void Window(BenchReport report, string? release)
     {
-        WindowRuns(report, "as built (dotnet build, compiled as it runs)", null, goal: release is null);
+        var silent = WindowRuns(report, "as built (dotnet build, compiled as it runs)", null, goal: release is null);
         if (release is not null)
         {
-            WindowRuns(report, ReleaseBuild, release, goal: true);
+            silent |= WindowRuns(report, ReleaseBuild, release, goal: true);
             report.Note("The start-up and window goals are read against the Linux release, the native build players get; the build compiled as it runs is measured beside it.");
         }
+        if (silent) report.Note("The windowed battles found no audio device and ran silent, so their memory holds no synthesised music.");
         report.Note("Window memory: peak resident memory is the goal's figure and counts the display driver's shared libraries and what they allocate; the private (anonymous) figure is everything the process allocated itself, the software GL driver's copy of the atlas texture included, and the gap to resident memory is mapped files (the runtime, the driver).");
     }
 
-    private static void WindowRuns(BenchReport report, string build, string? executable, bool goal)
+    private static bool WindowRuns(BenchReport report, string build, string? executable, bool goal)
     {
         var cold = new List<double>();
         var warm = new List<double>();
@@ -208,6 +209,6 @@ public static class ReportRun
         report.Add(new Figure("window", $"the game's own part of it: private (anonymous) memory at its largest, sampled, {build}", battle.PeakPrivateMb, "MB", "", null));
         report.Add(new Figure("window", $"resident memory at its largest, sampled alongside, {build}", battle.PeakResidentSampledMb, "MB", "", null));
         report.Add(new Figure("window", $"draw calls of a battle frame, {build}", battle.DrawCalls ?? -1, "", goal ? "1" : "", goal ? battle.DrawCalls == 1 : null, "F0"));
-        if (battle.Silent) report.Note($"The windowed battle of the {build} found no audio device and ran silent, so its memory holds no synthesised music.");
+        return battle.Silent;
     }
 }
