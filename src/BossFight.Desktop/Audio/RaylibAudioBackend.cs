@@ -242,8 +242,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (done.Counted) preloadLoaded++;
         }
         if (music.Collect())
+        {
             foreach (var (id, v) in voices)
                 if (v.Waiting is { } waiting && music.Get(waiting, out _) != MusicState.Synthesising) Play(id, waiting, v.Volume);
+            // Rendering a theme leaves several times its size in large buffers, and the collector keeps what they took
+            // committed; one tidy once the theme is in hands it back (a few ms, at a scene's start, while the music is buffered).
+            if (music.Synthesising == 0) Tidy();
+        }
         for (var i = 0; i < streaming.Count; i++)
             if (streaming[i].StreamStarted) Feed(streaming[i]);
         // What each voice may still read samples of is kept; the rest is let go.
@@ -256,6 +261,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             music.Use(mixer.Fading);
         }
         music.Sweep();
+    }
+
+    private void Tidy()
+    {
+        var took = System.Diagnostics.Stopwatch.StartNew();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info($"music in: {music.HeldBytes >> 20} MB held, memory tidied in {took.ElapsedMilliseconds} ms.");
     }
 
     private void Feed(Voice v)
