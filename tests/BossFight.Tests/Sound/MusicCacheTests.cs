@@ -231,7 +231,7 @@ public class MusicCacheTests
     }
 
     [Fact]
-    public void Closing_while_synthesising_waits_for_the_worker_then_drops_its_music_and_starts_nothing_more()
+    public async Task Closing_while_synthesising_waits_for_the_worker_then_drops_its_music_and_starts_nothing_more()
     {
         using var inside = new ManualResetEventSlim();
         using var gate = new ManualResetEventSlim();
@@ -248,9 +248,9 @@ public class MusicCacheTests
         cache.Get(menu, out _);
         Assert.True(inside.Wait(TimeSpan.FromSeconds(10)));
         var closing = Task.Run(cache.Close);
-        Assert.False(closing.Wait(50));
+        Assert.NotSame(closing, await Task.WhenAny(closing, Task.Delay(50)));
         gate.Set();
-        Assert.True(closing.Wait(TimeSpan.FromSeconds(10)));
+        await closing.WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.False(cache.Collect());
         Assert.False(cache.Holds(menu));
