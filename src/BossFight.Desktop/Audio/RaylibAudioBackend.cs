@@ -6,9 +6,11 @@ using Raylib_cs;
 namespace BossFight.Desktop.Audio;
 
 /// <summary>
-/// Voices on raylib's audio device. Clips are rendered from their recipes once: those given to <see cref="Preload"/>
-/// on worker threads in the background, each loaded into the device on the window's thread by <see cref="Update"/>
-/// (music asked for meanwhile starts once every clip is in, an effect asked for too early is skipped), any other on first use.
+/// Voices on raylib's audio device. Effects and jingles are rendered from their recipes once, those given to
+/// <see cref="Preload"/> on worker threads in the background, each loaded into the device on the window's thread by
+/// <see cref="Update"/> (one asked for too early is skipped). Music is rendered on workers when a voice first asks for
+/// it, the voice waiting meanwhile, and let go once no voice uses it (<see cref="MusicCache"/>), so a session holds
+/// the music of its scene rather than every theme.
 /// Effects play as sound aliases, one per voice and clip so several voices can play the same clip at once. Music plays
 /// through a <see cref="MusicMixer"/> per voice feeding a raylib stream: loops without a gap, layers that come and go
 /// on the beat, and jingles that wait for the next beat of the music they replace. Only created once the device is ready.
@@ -24,16 +26,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// </summary>
     private const int StreamFrames = 8192;
 
+    /// <summary>
+    /// Music kept once no voice uses it: two of the menus' themes (6.4 to 6.8 MB each), so going back and forth between
+    /// menus starts their music at once. A battle score with its layers is far larger and is rendered again instead.
+    /// </summary>
+    public const long IdleMusicBytes = 16L << 20;
+
+    /// <summary>Frames music no voice uses is kept whatever its size: a scene reload asks for it again a frame later.</summary>
+    public const int MusicGraceFrames = 120;
+
     private readonly ILog log;
     private readonly Dictionary<AudioClip, ClipData> clips = new();
     private readonly Dictionary<AudioClip, MusicPiece?> pieces = new();
+    private readonly MusicCache music;
+    private long musicAskedAt;
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<Voice> streaming = new(8);
     private readonly float[] mixBuffer = new float[StreamFrames];
     private bool streamSizeSet;
     private bool streamsBroken;
     private int nextVoice;
-    private readonly System.Collections.Concurrent.ConcurrentQueue<(AudioClip Clip, short[]? Pcm, string? Error)> rendered = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(AudioClip Clip, short[]? Pcm, string? Error, bool Counted)> rendered = new();
     private readonly HashSet<AudioClip> rendering = new();
     private Task? renderTask;
     // Synthesis waits for the first frame: it would take the cores the first sprites are drawn on.
@@ -42,7 +55,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private int preloadTotal;
     private int preloadLoaded;
 
-    public RaylibAudioBackend(ILog log) => this.log = log;
+    public RaylibAudioBackend(ILog log)
+    {
+        this.log = log;
+        music = new MusicCache(c => WavEncoder.ToPcm16(c.Recipe.Render(SampleRate)),
+            work => firstFrame.Task.ContinueWith(_ => work(), TaskScheduler.Default), SampleRate, IdleMusicBytes, MusicGraceFrames,
+            (clip, error) => log.Warn($"music '{clip.Name}' could not be rendered and stays silent: {error}"));
+    }
 
     private sealed class ClipData
     {
@@ -68,31 +87,37 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>The first frame is up: the clips asked for so far start synthesising.</summary>
     public void StartSynthesis() => firstFrame.TrySetResult();
 
+    /// <summary>Bytes of music samples held now.</summary>
+    public long MusicBytes => music.HeldBytes;
+
     /// <summary>Share of the preloaded clips that are loaded into the device.</summary>
     public float LoadProgress => preloadTotal == 0 ? 1f : preloadLoaded / (float)preloadTotal;
 
     public bool IsLoaded => preloadLoaded >= preloadTotal;
 
-    public void Preload(IEnumerable<AudioClip> all)
+    /// <summary>Renders the effects and jingles ahead of use; music waits until a voice asks for it.</summary>
+    public void Preload(IEnumerable<AudioClip> all) => Render(all.Where(c => !c.Loop), counted: true);
+
+    private void Render(IEnumerable<AudioClip> all, bool counted)
     {
-        var list = all.Where(c => !clips.ContainsKey(c) && rendering.Add(c)).OrderByDescending(c => c.Loop).ToList();
+        var list = all.Where(c => !clips.ContainsKey(c) && rendering.Add(c)).ToList();
         if (list.Count == 0) return;
-        preloadTotal += list.Count;
+        if (counted) preloadTotal += list.Count;
         var previous = renderTask ?? firstFrame.Task;
         renderTask = previous.ContinueWith(_ =>
         {
-            // Beside the atlas, which takes most cores for a moment; the tunes, the longest clips, go first so they finish in time.
+            // Beside the atlas, which takes most cores for a moment.
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
             Parallel.ForEach(list, options, clip =>
             {
                 if (closing) return;
                 try
                 {
-                    rendered.Enqueue((clip, WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate)), null));
+                    rendered.Enqueue((clip, WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate)), null, counted));
                 }
                 catch (Exception e)
                 {
-                    rendered.Enqueue((clip, null, e.Message));
+                    rendered.Enqueue((clip, null, e.Message, counted));
                 }
             });
         }, TaskScheduler.Default);
@@ -123,20 +148,28 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!voices.TryGetValue(voice, out var v)) return;
         v.Volume = volume;
         v.Waiting = null;
-        // A piece of music may be built from several clips, so it waits for all of them; an effect not yet ready is skipped.
-        if (rendering.Count > 0 && (clip.Loop || rendering.Contains(clip)))
+        // Music waits for its piece (all of its layers); an effect not yet ready is skipped.
+        MusicPiece? themePiece = null;
+        var state = clip.Loop ? music.Get(clip, out themePiece) : MusicState.Ready;
+        if (state == MusicState.Synthesising || (!clip.Loop && !clips.ContainsKey(clip)))
         {
             StopSound(v);
             v.Mixer?.Stop();
             v.Current = null;
-            if (clip.Loop) v.Waiting = clip;
+            if (clip.Loop)
+            {
+                v.Waiting = clip;
+                if (musicAskedAt == 0) musicAskedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            // A clip nobody preloaded is rendered in the background for next time, never in the frame.
+            else Render(new[] { clip }, counted: false);
             return;
         }
         // Music, and whatever replaces music still sounding, goes through the mixer so the change lands on the beat.
         if (clip.Loop || v.Mixer is { IsPlaying: true })
         {
             StopSound(v);
-            var piece = Piece(clip);
+            var piece = clip.Loop ? themePiece : Piece(clip);
             if (piece is null || !EnsureStream(v))
             {
                 v.Mixer?.Stop();
@@ -159,7 +192,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         StopSound(v);
         var data = Load(clip);
         v.Current = clip;
-        if (!data.HasSound) return;
+        if (data is not { HasSound: true }) return;
         if (!v.Aliases.TryGetValue(clip, out var alias))
         {
             alias = Raylib.LoadSoundAlias(data.Sound);
@@ -207,19 +240,42 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Loads what the workers rendered, starts music that waited for it, and feeds the music streams; called once per frame.</summary>
     public void Update()
     {
-        var arrived = false;
         while (rendered.TryDequeue(out var done))
         {
             if (!clips.ContainsKey(done.Clip)) Install(done.Clip, done.Pcm, done.Error);
             rendering.Remove(done.Clip);
-            preloadLoaded++;
-            arrived = true;
+            if (done.Counted) preloadLoaded++;
         }
-        if (arrived && rendering.Count == 0)
+        if (music.Collect())
+        {
             foreach (var (id, v) in voices)
-                if (v.Waiting is { } waiting) Play(id, waiting, v.Volume);
+                if (v.Waiting is { } waiting && music.Get(waiting, out _) != MusicState.Synthesising) Play(id, waiting, v.Volume);
+            // Rendering a theme leaves several times its size in large buffers, and the collector keeps what they took
+            // committed; one tidy once the theme is in hands it back (a few ms, at a scene's start, while the music is buffered).
+            if (music.Synthesising == 0) Tidy();
+        }
         for (var i = 0; i < streaming.Count; i++)
             if (streaming[i].StreamStarted) Feed(streaming[i]);
+        // What each voice may still read samples of is kept; the rest is let go.
+        foreach (var v in voices.Values)
+        {
+            music.Use(v.Waiting);
+            if (v.Mixer is not { } mixer) continue;
+            music.Use(mixer.Current);
+            music.Use(mixer.Pending);
+            music.Use(mixer.Fading);
+        }
+        music.Sweep();
+    }
+
+    private void Tidy()
+    {
+        var waited = musicAskedAt == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(musicAskedAt).TotalMilliseconds;
+        musicAskedAt = 0;
+        var took = System.Diagnostics.Stopwatch.StartNew();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info($"music in {waited:F0} ms after it was asked for: {music.HeldBytes >> 20} MB held, memory tidied in {took.ElapsedMilliseconds} ms.");
     }
 
     private void Feed(Voice v)
@@ -267,7 +323,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (pieces.TryGetValue(clip, out var piece)) return piece;
         var missing = false;
-        piece = MusicPiece.Of(clip, c => Load(c).Pcm ?? Missing(ref missing), SampleRate);
+        piece = MusicPiece.Of(clip, c => Load(c)?.Pcm ?? Missing(ref missing), SampleRate);
         if (missing) piece = null;
         pieces[clip] = piece;
         return piece;
@@ -279,18 +335,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new short[1];
     }
 
-    private ClipData Load(AudioClip clip)
-    {
-        if (clips.TryGetValue(clip, out var data)) return data;
-        try
-        {
-            return Install(clip, WavEncoder.ToPcm16(clip.Recipe.Render(SampleRate)), null);
-        }
-        catch (Exception e)
-        {
-            return Install(clip, null, e.Message);
-        }
-    }
+    private ClipData? Load(AudioClip clip) => clips.GetValueOrDefault(clip);
 
     private ClipData Install(AudioClip clip, short[]? pcm, string? error)
     {
@@ -319,6 +364,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         closing = true;
         firstFrame.TrySetResult();
         renderTask?.Wait();
+        music.Close();
         foreach (var id in voices.Keys.ToArray()) ReleaseVoice(id);
         foreach (var data in clips.Values)
             if (data.HasSound) Raylib.UnloadSound(data.Sound);

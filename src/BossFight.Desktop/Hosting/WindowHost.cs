@@ -165,7 +165,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         var before = Environment.WorkingSet;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        log.Info($"start-up done: memory {before >> 20} MB, {Environment.WorkingSet >> 20} MB after tidying ({took.ElapsedMilliseconds} ms).");
+        log.Info($"start-up done {RunStats.SinceProcessStart().TotalSeconds:F2} s after the process started: memory {before >> 20} MB, {Environment.WorkingSet >> 20} MB after tidying ({took.ElapsedMilliseconds} ms).");
     }
 
     /// <summary>Draw calls of the last frame.</summary>

@@ -33,6 +33,12 @@ public sealed class MusicMixer
     /// <summary>The piece that sounds now (not one waiting for the beat).</summary>
     public MusicPiece? Current => current is { Finished: false } c ? c.Piece : null;
 
+    /// <summary>The piece waiting for the next beat to cut in, if any.</summary>
+    public MusicPiece? Pending => pending;
+
+    /// <summary>The piece still fading out after a cut or a stop, if any.</summary>
+    public MusicPiece? Fading => leaving?.Piece;
+
     /// <summary>Starts <paramref name="piece"/> from its beginning: at once, or on the next beat of music already heard.</summary>
     public void Play(MusicPiece piece)
     {

@@ -84,6 +84,26 @@ public class MusicMixerTests
     }
 
     [Fact]
+    public void The_mixer_names_every_piece_it_still_reads_while_a_jingle_waits_and_the_music_fades()
+    {
+        var mixer = new MusicMixer(Rate);
+        var music = Loop(Level(0.5f, 1000));
+        var jingle = new MusicPiece(new[] { Level(0.25f, 120) }, loop: false, loopStart: 0, beatSamples: Beat);
+        mixer.Play(music);
+        Render(mixer, 160);
+
+        mixer.Play(jingle);
+        Assert.Same(music, mixer.Current);
+        Assert.Same(jingle, mixer.Pending);
+        Render(mixer, 41);
+        Assert.Same(jingle, mixer.Current);
+        Assert.Null(mixer.Pending);
+        Assert.Same(music, mixer.Fading);
+        Render(mixer, 30);
+        Assert.Null(mixer.Fading);
+    }
+
+    [Fact]
     public void Music_that_has_not_been_heard_yet_is_replaced_at_once()
     {
         var mixer = new MusicMixer(Rate);
