@@ -39,7 +39,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, ClipData> clips = new();
     private readonly Dictionary<AudioClip, MusicPiece?> pieces = new();
     private readonly MusicCache music;
-    private long musicAskedAt;
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<Voice> streaming = new(8);
     private readonly float[] mixBuffer = new float[StreamFrames];
@@ -156,11 +155,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             StopSound(v);
             v.Mixer?.Stop();
             v.Current = null;
-            if (clip.Loop)
-            {
-                v.Waiting = clip;
-                if (musicAskedAt == 0) musicAskedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-            }
+            if (clip.Loop) v.Waiting = clip;
             // A clip nobody preloaded is rendered in the background for next time, never in the frame.
             else Render(new[] { clip }, counted: false);
             return;
@@ -268,14 +263,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         music.Sweep();
     }
 
-    private void Tidy()
+    private static void Tidy()
     {
-        var waited = musicAskedAt == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(musicAskedAt).TotalMilliseconds;
-        musicAskedAt = 0;
-        var took = System.Diagnostics.Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        log.Info($"music in {waited:F0} ms after it was asked for: {music.HeldBytes >> 20} MB held, memory tidied in {took.ElapsedMilliseconds} ms.");
     }
 
     private void Feed(Voice v)
