@@ -22,22 +22,26 @@ public static class AudioBench
         foreach (var clip in all) clip.Recipe.Render(Rate);
         var best = all.ToDictionary(c => c, _ => TimeSpan.MaxValue);
         var samples = new Dictionary<AudioClip, int>();
+        var allocated = new Dictionary<AudioClip, long>();
         var bestPass = TimeSpan.MaxValue;
         for (var pass = 0; pass < Passes; pass++)
         {
             var total = TimeSpan.Zero;
             foreach (var clip in all)
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 var sw = Stopwatch.StartNew();
                 samples[clip] = clip.Recipe.Render(Rate).Length;
                 sw.Stop();
+                allocated[clip] = GC.GetAllocatedBytesForCurrentThread() - before;
                 total += sw.Elapsed;
                 if (sw.Elapsed < best[clip]) best[clip] = sw.Elapsed;
             }
             if (total < bestPass) bestPass = total;
         }
         foreach (var clip in all)
-            Console.WriteLine($"audio       {clip.Name,-24} {samples[clip] / (double)Rate,7:F2} s of sound in {best[clip].TotalMilliseconds,8:F1} ms");
+            Console.WriteLine($"audio       {clip.Name,-24} {samples[clip] / (double)Rate,7:F2} s of sound in {best[clip].TotalMilliseconds,8:F1} ms, " +
+                $"{allocated[clip] / 1048576.0,6:F1} MiB allocated ({allocated[clip] / (4.0 * Math.Max(1, samples[clip])),4:F1}x its samples)");
         foreach (var music in new[] { true, false })
         {
             var kind = all.Where(c => c.Name.StartsWith("music/", StringComparison.Ordinal) == music).ToList();
