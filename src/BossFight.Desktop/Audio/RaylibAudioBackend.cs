@@ -247,7 +247,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 if (v.Waiting is { } waiting && music.Get(waiting, out _) != MusicState.Synthesising) Play(id, waiting, v.Volume);
             // Rendering a theme leaves several times its size in large buffers, and the collector keeps what they took
             // committed; one tidy once the theme is in hands it back (a few ms, at a scene's start, while the music is buffered).
-            if (music.Synthesising == 0) Tidy();
+            if (music.Synthesising == 0) Platform.MemoryTidy.Now();
         }
         for (var i = 0; i < streaming.Count; i++)
             if (streaming[i].StreamStarted) Feed(streaming[i]);
@@ -261,12 +261,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             music.Use(mixer.Fading);
         }
         music.Sweep();
-    }
-
-    private static void Tidy()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Feed(Voice v)

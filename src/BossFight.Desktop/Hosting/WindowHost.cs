@@ -163,8 +163,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         trimmed = true;
         var took = System.Diagnostics.Stopwatch.StartNew();
         var before = Environment.WorkingSet;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Platform.MemoryTidy.Now();
         log.Info($"start-up done {RunStats.SinceProcessStart().TotalSeconds:F2} s after the process started: memory {before >> 20} MB, {Environment.WorkingSet >> 20} MB after tidying ({took.ElapsedMilliseconds} ms).");
     }
 
